@@ -1,0 +1,128 @@
+using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.Routines;
+using Gloomdeep.Engine.Scenes;
+using Gloomdeep.Engine.Storage;
+
+namespace Gloomdeep.Engine.Hosting;
+
+/// <summary>
+/// The frame, in the order the game depends on:
+/// input (written by the host) → pending start hooks → 0..n physics steps (physics hooks, body
+/// moves and triggers, routines waiting for the step) → frame hooks, routines and delayed calls,
+/// late hooks → draw (by the host) → end-of-frame routines → deferred destroys → scene loads.
+/// </summary>
+public static class EngineLoop
+{
+    private static readonly List<IEngineSystem> _systems = new();
+    private static double _physicsAccumulator;
+
+    public static IReadOnlyList<IEngineSystem> Systems => _systems;
+
+    /// <summary>Set when the game asked to quit.</summary>
+    public static bool quitRequested { get; private set; }
+
+    public static event Action? QuitRequested;
+
+    public static void AddSystem(IEngineSystem system)
+    {
+        if (!_systems.Contains(system)) _systems.Add(system);
+    }
+
+    public static T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>Everything up to drawing. <paramref name="realDelta"/> is the real time since the last frame.</summary>
+    public static void Update(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        foreach (var s in _systems) Guard(s.OnFrameStart, s, "frame start");
+        World.RunPendingStarts();
+
+        _physicsAccumulator += Time.deltaTime;
+        var fixedDt = Time.fixedDeltaTime * Math.Max(Time.timeScale, 0f);
+        var steps = 0;
+        // A time scale of 0 stops the physics steps too.
+        while (fixedDt > 0 && _physicsAccumulator >= fixedDt - 1e-9 && steps < 16)
+        {
+            _physicsAccumulator -= fixedDt;
+            steps++;
+            Time.BeginFixedStep();
+            try
+            {
+                World.RunFixedUpdate();
+                foreach (var s in _systems) Guard(s.OnPhysicsStep, s, "physics step");
+                RoutineScheduler.RunPhysicsPhase();
+            }
+            finally { Time.EndFixedStep(); }
+        }
+        if (steps == 16) _physicsAccumulator = 0;
+
+        World.RunUpdate();
+        RoutineScheduler.RunFramePhase();
+        DelayedCalls.Run();
+        World.RunTimedDestroys();
+        World.RunLateUpdate();
+        foreach (var s in _systems) Guard(s.OnFrameEnd, s, "frame end");
+    }
+
+    /// <summary>Everything after drawing: end-of-frame routines, destroys, scene switches.</summary>
+    public static void EndFrame()
+    {
+        RoutineScheduler.RunEndOfFramePhase();
+        World.CommitDestroys();
+        SceneManager.ProcessPendingLoads();
+    }
+
+    /// <summary>One whole frame without drawing (headless).</summary>
+    public static void Step(float realDelta)
+    {
+        Update(realDelta);
+        EndFrame();
+    }
+
+    public static void ApplicationFocus(bool hasFocus)
+    {
+        World.Broadcast(b => b.OnApplicationFocus(hasFocus), "OnApplicationFocus");
+        if (!hasFocus) KeyValueStore.Save();
+    }
+
+    public static void ApplicationPause(bool paused)
+    {
+        World.Broadcast(b => b.OnApplicationPause(paused), "OnApplicationPause");
+        if (paused) KeyValueStore.Save();
+    }
+
+    /// <summary>The game asks to end; the host closes the window after this frame.</summary>
+    public static void Quit()
+    {
+        if (quitRequested) return;
+        quitRequested = true;
+        QuitRequested?.Invoke();
+    }
+
+    /// <summary>Called by the host as the application ends.</summary>
+    public static void ApplicationQuit()
+    {
+        World.Broadcast(b => b.OnApplicationQuit(), "OnApplicationQuit");
+        KeyValueStore.Save();
+    }
+
+    /// <summary>A fresh engine: no objects, no scenes, the clock at zero. Systems stay registered.</summary>
+    public static void Reset()
+    {
+        World.Reset();
+        RoutineScheduler.Reset();
+        DelayedCalls.Reset();
+        SceneManager.Reset();
+        foreach (var s in _systems) Guard(s.OnReset, s, "reset");
+        Time.Reset();
+        _physicsAccumulator = 0;
+        quitRequested = false;
+        QuitRequested = null;
+    }
+
+    private static void Guard(Action a, IEngineSystem s, string phase)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"{s.GetType().Name} {phase}: {e}"); }
+    }
+}
