@@ -24,13 +24,23 @@ public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCe
 
 public enum WorldDrawKind
 {
-    /// <summary>A sprite quad: <see cref="WorldDrawCommand.sprite"/> at position/size/rotation.</summary>
+    /// <summary>
+    /// A sprite quad: <see cref="WorldDrawCommand.sprite"/> at position/size/rotation, tinted by the
+    /// colour. A null sprite is a solid square of the colour (plain particles).
+    /// </summary>
     Sprite,
-    /// <summary>World text: runs centred on the position, size in world units per line.</summary>
+    /// <summary>
+    /// World text: the runs laid out as one block (line breaks inside the runs), the point of the
+    /// block named by <see cref="WorldDrawCommand.align"/> at the position (MiddleCenter: centred),
+    /// lines aligned the same way; <see cref="WorldDrawCommand.fontSize"/> world units per line.
+    /// </summary>
     Text,
     /// <summary>A polyline through <see cref="WorldDrawCommand.points"/> of a width, optionally closed.</summary>
     Line,
-    /// <summary>A light: the sprite added into the light map (alpha = strength).</summary>
+    /// <summary>
+    /// A light: the sprite (null: a soft round falloff) stretched over size, added into the light
+    /// map; rgb is its colour, alpha its strength (colour alpha × intensity).
+    /// </summary>
     Light,
 }
 
@@ -52,9 +62,20 @@ public struct WorldDrawCommand
     public TextRun[]? runs;
     public float fontSize;       // world units of one line
     public TextAlign align;
-    public Vector2[]? points;
+    public Vector2[]? points;    // world points; the array is reused, read it before the next collect
     public float lineWidth;
     public bool closed;
+    /// <summary>
+    /// Sprite and light quads: the point of the quad that sits at <see cref="position"/>, in 0..1 of
+    /// its size from the bottom-left (y up); rotation and flips turn about it. Texts: unused (see
+    /// <see cref="align"/>).
+    /// </summary>
+    public Vector2 pivot;
+    /// <summary>
+    /// Sprite quads: texture scroll in fractions of the sprite's size, wrapping around (scrolling
+    /// backgrounds). Zero draws the sprite as it is.
+    /// </summary>
+    public Vector2 uvOffset;
 }
 
 public enum UiDrawKind { Quad, Text, PushClip, PopClip }

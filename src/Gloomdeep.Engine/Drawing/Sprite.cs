@@ -10,7 +10,7 @@ public sealed class Sprite
     public int y { get; }
     public int width { get; }
     public int height { get; }
-    /// <summary>Pivot in 0..1 of the sprite's size; (0.5, 0.5) is the centre.</summary>
+    /// <summary>Pivot in 0..1 of the sprite's size from the bottom-left (y up); (0.5, 0.5) is the centre.</summary>
     public float pivotX { get; }
     public float pivotY { get; }
     public float pixelsPerUnit { get; }

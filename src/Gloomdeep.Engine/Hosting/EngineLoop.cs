@@ -14,6 +14,8 @@ namespace Gloomdeep.Engine.Hosting;
 public static class EngineLoop
 {
     private static readonly List<IEngineSystem> _systems = new();
+    // Iterated instead of the list, so a system may be added from inside a phase.
+    private static IEngineSystem[] _systemsSnapshot = Array.Empty<IEngineSystem>();
     private static double _physicsAccumulator;
 
     public static IReadOnlyList<IEngineSystem> Systems => _systems;
@@ -25,7 +27,9 @@ public static class EngineLoop
 
     public static void AddSystem(IEngineSystem system)
     {
-        if (!_systems.Contains(system)) _systems.Add(system);
+        if (_systems.Contains(system)) return;
+        _systems.Add(system);
+        _systemsSnapshot = _systems.ToArray();
     }
 
     public static T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();
@@ -34,7 +38,7 @@ public static class EngineLoop
     public static void Update(float realDelta)
     {
         Time.BeginFrame(realDelta);
-        foreach (var s in _systems) Guard(s.OnFrameStart, s, "frame start");
+        foreach (var s in _systemsSnapshot) Guard(s.OnFrameStart, s, "frame start");
         World.RunPendingStarts();
 
         _physicsAccumulator += Time.deltaTime;
@@ -49,7 +53,7 @@ public static class EngineLoop
             try
             {
                 World.RunFixedUpdate();
-                foreach (var s in _systems) Guard(s.OnPhysicsStep, s, "physics step");
+                foreach (var s in _systemsSnapshot) Guard(s.OnPhysicsStep, s, "physics step");
                 RoutineScheduler.RunPhysicsPhase();
             }
             finally { Time.EndFixedStep(); }
@@ -61,7 +65,7 @@ public static class EngineLoop
         DelayedCalls.Run();
         World.RunTimedDestroys();
         World.RunLateUpdate();
-        foreach (var s in _systems) Guard(s.OnFrameEnd, s, "frame end");
+        foreach (var s in _systemsSnapshot) Guard(s.OnFrameEnd, s, "frame end");
     }
 
     /// <summary>Everything after drawing: end-of-frame routines, destroys, scene switches.</summary>
@@ -113,7 +117,7 @@ public static class EngineLoop
         RoutineScheduler.Reset();
         DelayedCalls.Reset();
         SceneManager.Reset();
-        foreach (var s in _systems) Guard(s.OnReset, s, "reset");
+        foreach (var s in _systemsSnapshot) Guard(s.OnReset, s, "reset");
         Time.Reset();
         _physicsAccumulator = 0;
         quitRequested = false;

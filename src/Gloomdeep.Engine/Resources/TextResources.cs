@@ -79,25 +79,25 @@ public static class TextResources
         return full.StartsWith(prefix, comparison);
     }
 
-    /// <summary>The path with every symbolic link along it followed, component by component.</summary>
-    private static string RealPath(string fullPath, int depth = 0)
+    /// <summary>
+    /// The path with every symbolic link along it followed, component by component. ".." inside a
+    /// link target is taken from the real folder reached so far, as the file system does.
+    /// </summary>
+    private static string RealPath(string path, string? baseDir = null, int depth = 0)
     {
         if (depth > 32) throw new IOException("too many levels of symbolic links");
-        var rootPart = Path.GetPathRoot(fullPath) ?? "";
-        var current = rootPart;
-        var parts = fullPath[rootPart.Length..].Split(
+        var rootPart = Path.GetPathRoot(path) ?? "";
+        var current = rootPart.Length > 0 ? rootPart : baseDir ?? throw new IOException("relative path without a base");
+        var parts = path[rootPart.Length..].Split(
             [Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar], StringSplitOptions.RemoveEmptyEntries);
         foreach (var part in parts)
         {
+            if (part == ".") continue;
+            if (part == "..") { current = Path.GetDirectoryName(current) ?? current; continue; }
             var next = Path.Combine(current, part);
             FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
             var target = info.LinkTarget;
-            if (target != null)
-            {
-                var absolute = Path.GetFullPath(target, current);
-                next = RealPath(absolute, depth + 1);
-            }
-            current = next;
+            current = target == null ? next : RealPath(target, current, depth + 1);
         }
         return current;
     }

@@ -58,7 +58,7 @@ internal static class StoreFile
         var body = text[..(endAt + 1)];
         var hash = text[(endAt + 1 + EndPrefix.Length)..^1];
         var expected = Convert.ToHexString(SHA256.HashData(StrictUtf8.GetBytes(body)));
-        if (!string.Equals(hash, expected, StringComparison.OrdinalIgnoreCase)) { error = "checksum mismatch"; return null; }
+        if (!string.Equals(hash, expected, StringComparison.Ordinal)) { error = "checksum mismatch"; return null; }
 
         var lines = body.Split('\n');
         if (lines[0] != Header) { error = "unknown header"; return null; }

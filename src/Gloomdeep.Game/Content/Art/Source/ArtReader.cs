@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Drawing;
 
@@ -28,7 +29,13 @@ public sealed class ArtReader
             Log.Warning($"Art folder \"{folder}\" not found; no sprites loaded from files");
             return Array.Empty<SpriteSource>();
         }
-        var palette = LoadPalette(folder);
+        return LoadFolder(folder, LoadPalette(folder));
+    }
+
+    /// <summary>Every *.art file below the folder, over a palette already loaded.</summary>
+    public static IReadOnlyList<SpriteSource> LoadFolder(string folder, Palette palette)
+    {
+        if (!Directory.Exists(folder)) return Array.Empty<SpriteSource>();
         var reader = new ArtReader(palette);
         var files = Directory.EnumerateFiles(folder, "*.art", SearchOption.AllDirectories)
             .Select(f => (full: f, rel: Path.GetRelativePath(folder, f).Replace('\\', '/')))
@@ -47,6 +54,7 @@ public sealed class ArtReader
         return reader.Finish();
     }
 
+    /// <summary>The folder's palette.txt; when it cannot be read, a palette of '.' alone (logged).</summary>
     public static Palette LoadPalette(string folder)
     {
         var path = Path.Combine(folder, "palette.txt");
@@ -130,14 +138,15 @@ public sealed class ArtReader
         }
         foreach (var g in _grids) Add(g);
         foreach (var d in _directives)
-            foreach (var derived in Apply(d, order)) Add(derived);
+            foreach (var derived in Apply(d, order, index)) Add(derived);
 
+        var packed = PackedPalette();
         var result = new SpriteSource[order.Count];
-        for (var i = 0; i < order.Count; i++) result[i] = ToSource(order[i]);
+        for (var i = 0; i < order.Count; i++) result[i] = ToSource(order[i], packed);
         return result;
     }
 
-    private IEnumerable<ArtGrid> Apply(ArtDirective d, List<ArtGrid> known)
+    private IEnumerable<ArtGrid> Apply(ArtDirective d, List<ArtGrid> known, Dictionary<string, int> index)
     {
         char[]? map = null;
         if (d.Kind == ArtDirectiveKind.Recolor && !_maps.TryGetValue(d.Map!, out map))
@@ -156,8 +165,7 @@ public sealed class ArtReader
         }
         else
         {
-            var g = known.Find(k => k.Name == d.From);
-            if (g != null) sources.Add((g, d.To));
+            if (index.TryGetValue(d.From, out var at)) sources.Add((known[at], d.To));
         }
         if (sources.Count == 0)
         {
@@ -184,16 +192,26 @@ public sealed class ArtReader
         return cells;
     }
 
-    private SpriteSource ToSource(ArtGrid g)
+    private static SpriteSource ToSource(ArtGrid g, uint[] packed)
     {
         var image = new ImageData(g.Width, g.Height) { Name = g.Name };
-        var px = image.Rgba;
-        for (var i = 0; i < g.Cells.Length; i++)
-        {
-            var c = _palette[g.Cells[i]];
-            px[i * 4] = c.R; px[i * 4 + 1] = c.G; px[i * 4 + 2] = c.B; px[i * 4 + 3] = c.A;
-        }
+        var px = MemoryMarshal.Cast<byte, uint>(image.Rgba.AsSpan());
+        for (var i = 0; i < g.Cells.Length; i++) px[i] = packed[g.Cells[i]];
         return new SpriteSource(g.Name, image, g.PixelsPerUnit, g.PivotX, g.PivotY);
+    }
+
+    /// <summary>Each palette character's colour as the four bytes of a pixel, read as one number.</summary>
+    private uint[] PackedPalette()
+    {
+        var packed = new uint[128];
+        Span<byte> bytes = stackalloc byte[4];
+        for (var c = 0; c < packed.Length; c++)
+        {
+            var colour = _palette[(char)c];
+            bytes[0] = colour.R; bytes[1] = colour.G; bytes[2] = colour.B; bytes[3] = colour.A;
+            packed[c] = MemoryMarshal.Read<uint>(bytes);
+        }
+        return packed;
     }
 
     private sealed class Header

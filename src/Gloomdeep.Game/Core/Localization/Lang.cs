@@ -1,0 +1,106 @@
+using System.Xml;
+using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.Resources;
+
+namespace Gloomdeep.Game.Core.Localization;
+
+/// <summary>
+/// The table of player-facing texts for one language, read from the language file. Every text is
+/// looked up by key at the moment it is shown.
+/// </summary>
+/// <remarks>
+/// The file is a root element holding one element per language ("German", "English", ...), each
+/// holding one element per text whose "name" attribute is the key. Anything else under a language
+/// element (a comment, loose text), a text without a key or a key given twice means the file was
+/// edited wrongly; we refuse it as a whole rather than run with half a table.
+/// </remarks>
+public class Lang
+{
+    private Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+
+    /// <summary>Key to text, for the language loaded last. Empty when loading failed.</summary>
+    public IReadOnlyDictionary<string, string> Strings => _strings;
+
+    /// <summary>The language element that was asked for last (case-sensitive, e.g. "English").</summary>
+    public string LanguageName { get; private set; } = "";
+
+    /// <param name="path">Resource path of the language file (no extension), or the XML text itself when <paramref name="web"/> is set.</param>
+    /// <param name="language">Name of the language element, matched case-sensitively.</param>
+    /// <param name="web">True when <paramref name="path"/> already holds the XML text.</param>
+    public Lang(string path, string language, bool web = false)
+    {
+        if (web) setLanguageWeb(path, language);
+        else setLanguage(path, language);
+    }
+
+    /// <summary>Loads the language element <paramref name="language"/> of the resource at <paramref name="path"/>.</summary>
+    public void setLanguage(string path, string language)
+    {
+        var text = TextResources.Load(path);
+        if (text is null)
+        {
+            Fail(language, "Language file not found: " + path);
+            return;
+        }
+        Load(text, language, path);
+    }
+
+    /// <summary>Loads the language element <paramref name="language"/> from XML text.</summary>
+    public void setLanguageWeb(string xmlText, string language) => Load(xmlText, language, "language text");
+
+    /// <summary>The text stored under <paramref name="name"/>; "" (and a logged error) when there is none.</summary>
+    public string getString(string name)
+    {
+        try
+        {
+            if (_strings.TryGetValue(name, out var text)) return text;
+            Log.Error("The specified string does not exist: " + name);
+            return "";
+        }
+        catch (Exception)
+        {
+            Log.Error("Error The specified string: " + name);
+            throw;
+        }
+    }
+
+    private void Load(string xmlText, string language, string source)
+    {
+        LanguageName = language;
+        _strings = new Dictionary<string, string>(StringComparer.Ordinal);
+
+        XmlDocument document;
+        try
+        {
+            document = LanguageFileReader.Parse(xmlText);
+        }
+        catch (XmlException e)
+        {
+            Fail(language, $"Language file {source} is not valid XML: {e.Message}");
+            return;
+        }
+
+        var element = LanguageFileReader.FindLanguage(document, language);
+        if (element is null)
+        {
+            Log.Error("The specified language does not exist: " + language);
+            return;
+        }
+
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        var problem = LanguageFileReader.ReadTexts(element, table);
+        if (problem is not null)
+        {
+            Fail(language, $"Language file {source}, language {language}: {problem}");
+            return;
+        }
+        _strings = table;
+    }
+
+    private void Fail(string language, string message)
+    {
+        LanguageName = language;
+        _strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        Log.Error(message);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Numerics;
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.Physics;
+using Gloomdeep.Engine.Routines;
+using Gloomdeep.Game.Spells;
+
+namespace Gloomdeep.Game.Core;
+
+/// <summary>
+/// Everything that walks the grid: the player, enemies and the other characters. A move tests the
+/// straight line to its destination against the blocking layers and then glides there over a few
+/// physics steps; a blocked line hands the blocker to the subclass (attack, open, talk).
+/// </summary>
+public abstract class MovingObject : Behaviour
+{
+    public float moveTime = 0.1f;
+    public int blockingLayer = 1 << 8;
+    public BoxCollider2D? boxCollider;
+    public Rigidbody2D? rb2D;
+    public float inverseMoveTime;
+    public bool isMoving;
+    public bool isAttacking;
+    public bool canMove;
+    public Routine? smoothMovementRoutine;
+    public Vector3 lastPosition;
+    public bool detectLOS = true;
+    public Vector2 direction;
+    public Energy? energy;
+    public int speed;
+    public CircleDraw? circleDraw;
+    public bool isActive;
+
+    protected override void Start()
+    {
+        boxCollider = GetComponent<BoxCollider2D>();
+        rb2D = GetComponent<Rigidbody2D>();
+        circleDraw = GetComponent<CircleDraw>() ?? gameObject.AddComponent<CircleDraw>();
+        energy = new Energy();
+    }
+
+    protected override void Update()
+    {
+        if (circleDraw is not null) circleDraw.updateCircle = isActive;
+    }
+
+    /// <summary>Called at the end of every glide.</summary>
+    public abstract void moveEnd();
+
+    /// <summary>Casting movers play their spell animation toward a point.</summary>
+    public abstract void playMagicAnimation(Vector3 pos);
+
+    /// <summary>The move was blocked by an object carrying a <typeparamref name="T"/>.</summary>
+    protected abstract void OnCantMove<T>(T component) where T : class;
+
+    /// <summary>One step by (xDir, yDir).</summary>
+    public virtual void AttemptMove<T>(int xDir, int yDir) where T : class
+    {
+        canMove = Move(xDir, yDir, out var hit);
+        ReportBlock<T>(hit);
+    }
+
+    /// <summary>A straight move to a point that may be several cells away.</summary>
+    public virtual void AttemptMoveTo<T>(Vector3 target) where T : class
+    {
+        detectLOS = true;
+        canMove = moveTo(target, out var hit);
+        ReportBlock<T>(hit);
+    }
+
+    private void ReportBlock<T>(RaycastHit2D hit) where T : class
+    {
+        if (hit.collider is null) return;
+        var c = hit.collider.gameObject.GetComponent<T>();
+        if (!canMove && c is not null) OnCantMove(c);
+    }
+
+    /// <summary>Used by route followers: a straight move with the plain component type.</summary>
+    public void moveTowards(Vector3 target) => AttemptMoveTo<Component>(target);
+
+    public bool Move(int xDir, int yDir, out RaycastHit2D hit)
+    {
+        var start = transform.position;
+        return moveTo(start + new Vector3(xDir, yDir, 0), out hit);
+    }
+
+    public bool moveTo(Vector3 target, out RaycastHit2D hit)
+    {
+        detectLOS = true;
+        var start = transform.position;
+        hit = Physics2D.Linecast(new Vector2(start.X, start.Y), new Vector2(target.X, target.Y), blockingLayer);
+        if (hit.collider is null && !isMoving)
+        {
+            // Recorded only when a glide starts: a refused move mid-glide must not change the
+            // cell that stopMovementRoutine() returns to.
+            lastPosition = start;
+            smoothMovementRoutine = StartCoroutine(SmoothMovement(target));
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The glide, one physics move per physics step, so contacts and triggers fire on the way.</summary>
+    protected IEnumerator SmoothMovement(Vector3 end)
+    {
+        inverseMoveTime = 1f / moveTime;
+        var remaining = Vector3.DistanceSquared(transform.position, end);
+        isMoving = true;
+        while (remaining > float.Epsilon)
+        {
+            var from = rb2D is not null ? rb2D.position : new Vector2(transform.position.X, transform.position.Y);
+            var next = MoveTowards(from, new Vector2(end.X, end.Y), inverseMoveTime * Time.deltaTime);
+            if (rb2D is not null) rb2D.MovePosition(next);
+            else transform.position = new Vector3(next, end.Z);
+            yield return WaitForFixedUpdate.Instance;
+            remaining = Vector3.DistanceSquared(transform.position, end);
+        }
+        moveEnd();
+        isMoving = false;
+        detectLOS = true;
+    }
+
+    private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
+    {
+        var d = target - current;
+        var len = d.Length();
+        if (len <= maxDelta || len == 0f) return target;
+        return current + d / len * maxDelta;
+    }
+
+    /// <summary>Moves through other movers (knock-backs, making room): own collider off for the move.</summary>
+    public IEnumerator forceMovementTo(Vector3 target)
+    {
+        if (boxCollider is not null) boxCollider.enabled = false;
+        moveTo(target, out _);
+        yield return new WaitWhile(() => isMoving);
+        if (boxCollider is not null) boxCollider.enabled = true;
+    }
+
+    /// <summary>Undoes a running glide: back to the cell where the move began.</summary>
+    public void stopMovementRoutine()
+    {
+        if (!isMoving) return;
+        try
+        {
+            StopCoroutine(smoothMovementRoutine);
+            if (rb2D is not null) rb2D.MovePosition(new Vector2(lastPosition.X, lastPosition.Y));
+            transform.position = lastPosition;
+            isMoving = false;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"stopMovementRoutine: {e.Message}");
+        }
+    }
+
+    public bool getCanMove() => canMove;
+
+    /// <summary>Animation direction of a step: 0 down, 1 left, 2 up, 3 right.</summary>
+    public static int getDirection(Vector2 vect)
+    {
+        static bool Same(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < 1e-10f;
+        if (Same(vect, new Vector2(0, -1))) return 0;
+        if (Same(vect, new Vector2(-1, 0)) || Same(vect, new Vector2(-1, -1)) || Same(vect, new Vector2(-1, 1))) return 1;
+        if (Same(vect, new Vector2(0, 1))) return 2;
+        if (Same(vect, new Vector2(1, 0)) || Same(vect, new Vector2(1, 1)) || Same(vect, new Vector2(1, -1))) return 3;
+        return 0;
+    }
+}

@@ -1,0 +1,43 @@
+using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.Scenes;
+using Gloomdeep.Game.Content;
+using Gloomdeep.Game.Content.Sound;
+using Gloomdeep.Game.Scenes;
+
+namespace Gloomdeep.Game;
+
+/// <summary>
+/// What the game hands the host: its content (sprites and sounds, built once per process) and its
+/// scenes by build index.
+/// </summary>
+public static class GameBootstrap
+{
+    private static bool _contentBuilt;
+    private static readonly object _gate = new();
+
+    /// <summary>Content and scenes; the host then loads scene 0.</summary>
+    public static void Initialise()
+    {
+        EnsureContent();
+        RegisterScenes();
+    }
+
+    public static void EnsureContent()
+    {
+        lock (_gate)
+        {
+            if (_contentBuilt) return;
+            var started = DateTime.UtcNow;
+            ContentBuilder.BuildAll();
+            SoundLibrary.BuildAll();
+            _contentBuilt = true;
+            Log.Info($"Content built in {(DateTime.UtcNow - started).TotalMilliseconds:0} ms: {ContentBuilder.Sprites.Count} sprites, {SoundLibrary.Count} sounds");
+        }
+    }
+
+    public static void RegisterScenes()
+    {
+        SceneManager.Register(DemoSceneBuilder.BuildIndex, "Demo", DemoSceneBuilder.Build);
+        SceneManager.Register(GameSceneBuilder.BuildIndex, "Game", GameSceneBuilder.Build);
+    }
+}

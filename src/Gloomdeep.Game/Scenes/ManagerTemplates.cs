@@ -1,0 +1,63 @@
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Audio;
+using Gloomdeep.Game.Content.Sound;
+using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Core.Sound;
+using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Items;
+
+namespace Gloomdeep.Game.Scenes;
+
+/// <summary>The templates the bootstrap copies: the three managers that live across scenes.</summary>
+public static class ManagerTemplates
+{
+    private static GameObject? _gameManager, _soundManager, _atlasManager;
+
+    public static GameObject GameManager => _gameManager ??= BuildGameManager();
+    public static GameObject SoundManager => _soundManager ??= BuildSoundManager();
+    public static GameObject AtlasManager => _atlasManager ??= BuildAtlasManager();
+
+    private static GameObject BuildGameManager()
+    {
+        var go = GameObject.CreateTemplate("GameManager");
+        go.tag = "Manager";
+        go.AddComponent<ItemDatabase>();
+        go.AddComponent<DungeonGenerator>();
+        go.AddComponent<GameManager>();
+        return go;
+    }
+
+    private static GameObject BuildSoundManager()
+    {
+        var go = GameObject.CreateTemplate("SoundManager");
+        go.tag = "Manager";
+        AudioSource Channel(string name, string group)
+        {
+            var child = go.CreateChild(name);
+            var source = child.AddComponent<AudioSource>();
+            source.playOnAwake = false;
+            source.outputAudioMixerGroup = AudioMixer.main.FindGroup(group);
+            return source;
+        }
+        var manager = new SoundManager
+        {
+            efxSource = Channel("Effect", AudioMixer.SfxGroup),
+            weaponEfx = Channel("Weapon", AudioMixer.SfxGroup),
+            woundEfx = Channel("Wound", AudioMixer.SfxGroup),
+            enemyEfx = Channel("Enemy", AudioMixer.SfxGroup),
+            dungeonEfx = Channel("Dungeon", AudioMixer.SfxGroup),
+            musicSource = Channel("Music", AudioMixer.MusicGroup),
+        };
+        if (SoundLibrary.Get("click") is { } click) manager.closeSoundUI.Add(click);
+        go.AddComponent(manager);
+        return go;
+    }
+
+    private static GameObject BuildAtlasManager()
+    {
+        var go = GameObject.CreateTemplate("AtlasManager");
+        go.tag = "Manager";
+        go.AddComponent<AtlasManager>();
+        return go;
+    }
+}

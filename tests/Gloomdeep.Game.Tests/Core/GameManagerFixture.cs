@@ -1,0 +1,29 @@
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Hosting;
+using Gloomdeep.Game.Core;
+
+namespace Gloomdeep.Game.Tests.Core;
+
+internal static class GameManagerFixture
+{
+    /// <summary>A manager on an object of its own, without a scene around it.</summary>
+    public static GameManager BareManager()
+    {
+        var go = new GameObject("GameManager");
+        go.SetActive(false);
+        var gm = go.AddComponent<GameManager>();
+        go.SetActive(true);
+        return gm;
+    }
+
+    /// <summary>The real game scene on the headless host, with content built once.</summary>
+    public static HeadlessHost GameScene(int seed = 7, Action? beforeLoad = null)
+    {
+        GameBootstrap.EnsureContent();
+        var host = new HeadlessHost(seed, GameBootstrap.RegisterScenes);
+        Engine.Storage.KeyValueStore.DeleteAll();
+        beforeLoad?.Invoke();
+        host.LoadScene(2);
+        return host;
+    }
+}
