@@ -174,11 +174,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             var p = camera.transform.position;
             var view = new WorldView(p.X, p.Y, camera.orthographicSize, w, h);
             WorldRenderer.Collect(camera, _world);
-            var lit = LightMapSettings.enabled;
+            var lit = Gloomdeep.Engine.Drawing.Lighting.enabled;
             if (lit)
             {
                 WorldRenderer.CollectLights(camera, _lights);
-                _lightMap!.Render(_worldPass!, _lights, view, LightMapSettings.ambient);
+                _lightMap!.Render(_worldPass!, _lights, view, Gloomdeep.Engine.Drawing.Lighting.ambient);
             }
             GraphicsDevice.Clear(background.ToXna());
             _worldPass!.Draw(_world, view, BlendState.NonPremultiplied);

@@ -117,6 +117,7 @@ public static class EngineLoop
         RoutineScheduler.Reset();
         DelayedCalls.Reset();
         SceneManager.Reset();
+        Drawing.Lighting.Reset();
         foreach (var s in _systemsSnapshot) Guard(s.OnReset, s, "reset");
         Time.Reset();
         _physicsAccumulator = 0;

@@ -26,7 +26,7 @@ public abstract class Collider2D : Behaviour
     internal float _minX, _minY, _maxX, _maxY, _z;
     internal Vector2 _syncedSize, _syncedOffset;
 
-    // Grid cells the box is filed under (inclusive), or _outside for the brute-force list.
+    // Grid cells the box is filed under (inclusive); _outsideIndex when it sits in the list every query tests.
     internal int _cx0, _cy0, _cx1, _cy1;
     internal bool _inGrid;
     internal int _outsideIndex = -1;

@@ -79,6 +79,8 @@ public static class SceneManager
         if (!_builders.TryGetValue(buildIndex, out var entry)) { Log.Error($"Scene {buildIndex} is not registered"); return; }
         if (activeSceneIndex >= 0) sceneUnloading?.Invoke(activeSceneIndex);
         World.DestroySceneObjects();
+        // Each scene sets its own darkness.
+        Drawing.Lighting.Reset();
         Storage.KeyValueStore.Save();
         activeSceneIndex = buildIndex;
         activeSceneName = entry.name;

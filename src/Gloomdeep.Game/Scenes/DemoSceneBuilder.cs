@@ -28,6 +28,9 @@ public static class DemoSceneBuilder
         var cam = camGo.AddComponent<Camera>();
         cam.orthographicSize = 4.5f;
         cam.backgroundColor = new Color(0.07f, 0.06f, 0.1f, 1f);
+        // The world half is dim, so the light around the walker shows.
+        Lighting.enabled = true;
+        Lighting.ambient = new Color(0.35f, 0.32f, 0.45f, 1f);
 
         BuildHero();
 
