@@ -38,7 +38,7 @@ public static class EngineLoop
     public static void Update(float realDelta)
     {
         Time.BeginFrame(realDelta);
-        foreach (var s in _systemsSnapshot) Guard(s.OnFrameStart, s, "frame start");
+        RunSystems(Phase.FrameStart);
         World.RunPendingStarts();
 
         _physicsAccumulator += Time.deltaTime;
@@ -53,7 +53,7 @@ public static class EngineLoop
             try
             {
                 World.RunFixedUpdate();
-                foreach (var s in _systemsSnapshot) Guard(s.OnPhysicsStep, s, "physics step");
+                RunSystems(Phase.PhysicsStep);
                 RoutineScheduler.RunPhysicsPhase();
             }
             finally { Time.EndFixedStep(); }
@@ -65,7 +65,7 @@ public static class EngineLoop
         DelayedCalls.Run();
         World.RunTimedDestroys();
         World.RunLateUpdate();
-        foreach (var s in _systemsSnapshot) Guard(s.OnFrameEnd, s, "frame end");
+        RunSystems(Phase.FrameEnd);
     }
 
     /// <summary>Everything after drawing: end-of-frame routines, destroys, scene switches.</summary>
@@ -118,16 +118,31 @@ public static class EngineLoop
         DelayedCalls.Reset();
         SceneManager.Reset();
         Drawing.Lighting.Reset();
-        foreach (var s in _systemsSnapshot) Guard(s.OnReset, s, "reset");
+        RunSystems(Phase.Reset);
         Time.Reset();
         _physicsAccumulator = 0;
         quitRequested = false;
         QuitRequested = null;
     }
 
-    private static void Guard(Action a, IEngineSystem s, string phase)
+    private enum Phase { FrameStart, PhysicsStep, FrameEnd, Reset }
+
+    // A switch instead of a delegate per call: the frame loop allocates nothing.
+    private static void RunSystems(Phase phase)
     {
-        try { a(); }
-        catch (Exception e) { Log.Error($"{s.GetType().Name} {phase}: {e}"); }
+        foreach (var s in _systemsSnapshot)
+        {
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.FrameStart: s.OnFrameStart(); break;
+                    case Phase.PhysicsStep: s.OnPhysicsStep(); break;
+                    case Phase.FrameEnd: s.OnFrameEnd(); break;
+                    case Phase.Reset: s.OnReset(); break;
+                }
+            }
+            catch (Exception e) { Log.Error($"{s.GetType().Name} {phase}: {e}"); }
+        }
     }
 }
