@@ -5,6 +5,8 @@ namespace Gloomdeep.Game.Dungeon;
 /// <summary>Which of its eight neighbours a corridor floor or corridor wall has of its own kind.</summary>
 public sealed class TileData : Component
 {
+    // The name is the one the rest of the game uses for these flags.
+#pragma warning disable CS8981
     [Flags]
     public enum edge
     {
@@ -17,6 +19,7 @@ public sealed class TileData : Component
         bottom = 64,
         bottomRight = 128,
     }
+#pragma warning restore CS8981
 
     public int neighbors;
     public bool check;
