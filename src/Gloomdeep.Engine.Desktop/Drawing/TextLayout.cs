@@ -63,33 +63,19 @@ internal sealed class TextLayout
     private void WrapParagraph(SpriteFontBase font, string text, int start, int end, float wrapWidth)
     {
         var lineStart = start;
+        var measure = new FontWidth(font);
         while (lineStart < end)
         {
-            // Longest prefix that fits (widths grow with length, so a binary search finds it),
-            // then broken after the last space inside it when there is one.
-            int lo = lineStart, hi = end; // lo fits (empty), find the largest fitting end
-            while (lo < hi)
-            {
-                var mid = (lo + hi + 1) / 2;
-                if (TextMetrics.Width(font, text.Substring(lineStart, mid - lineStart).TrimEnd()) <= wrapWidth) lo = mid;
-                else hi = mid - 1;
-            }
-            var fitEnd = lo;
-            var lastBreak = -1;
-            for (var i = fitEnd - 1; i > lineStart; i--)
-                if (text[i] == ' ') { lastBreak = i + 1; break; }
-            if (fitEnd < end && text[fitEnd] == ' ') lastBreak = fitEnd + 1;
-            int cut;
-            if (fitEnd >= end) cut = end;
-            else if (lastBreak > lineStart) cut = lastBreak;
-            else cut = Math.Max(fitEnd, lineStart + 1); // one word wider than the box: break inside it
-            var trimmed = cut;
-            while (trimmed > lineStart && text[trimmed - 1] == ' ') trimmed--;
-            AddLine(font, text, lineStart, trimmed);
-            lineStart = cut;
-            while (lineStart < end && text[lineStart] == ' ') lineStart++;
+            var from = lineStart;
+            lineStart = LineBreaking.NextLine(text, lineStart, end, wrapWidth, measure, out var lineEnd);
+            AddLine(font, text, from, lineEnd);
         }
         if (start == end) AddLine(font, text, start, end);
+    }
+
+    private readonly struct FontWidth(SpriteFontBase font) : ITextWidth
+    {
+        public float Width(string text) => TextMetrics.Width(font, text);
     }
 
     private void AddLine(SpriteFontBase font, string text, int start, int end)

@@ -27,28 +27,17 @@ internal static class TextWrap
         if (start == end) return 1;
         var lines = 0;
         var lineStart = start;
+        var measure = new Measured(m, fontSize);
         while (lineStart < end)
         {
-            int lo = lineStart, hi = end;
-            while (lo < hi)
-            {
-                var mid = (lo + hi + 1) / 2;
-                if (m.Measure(text.Substring(lineStart, mid - lineStart).TrimEnd(), fontSize).X <= width) lo = mid;
-                else hi = mid - 1;
-            }
-            var fitEnd = lo;
-            var lastBreak = -1;
-            for (var i = fitEnd - 1; i > lineStart; i--)
-                if (text[i] == ' ') { lastBreak = i + 1; break; }
-            if (fitEnd < end && text[fitEnd] == ' ') lastBreak = fitEnd + 1;
-            int cut;
-            if (fitEnd >= end) cut = end;
-            else if (lastBreak > lineStart) cut = lastBreak;
-            else cut = Math.Max(fitEnd, lineStart + 1);
+            lineStart = LineBreaking.NextLine(text, lineStart, end, width, measure, out _);
             lines++;
-            lineStart = cut;
-            while (lineStart < end && text[lineStart] == ' ') lineStart++;
         }
         return lines;
+    }
+
+    private readonly struct Measured(ITextMeasurer measurer, float fontSize) : ITextWidth
+    {
+        public float Width(string text) => measurer.Measure(text, fontSize).X;
     }
 }

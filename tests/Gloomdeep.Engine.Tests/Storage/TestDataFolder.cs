@@ -1,6 +1,4 @@
 using System.Runtime.CompilerServices;
-using Gloomdeep.Engine.Diagnostics;
-using Gloomdeep.Engine.Storage;
 
 namespace Gloomdeep.Engine.Tests.Storage;
 
@@ -15,19 +13,7 @@ internal static class TestDataFolder
 #pragma warning disable CA2255 // a test assembly is exactly where a module initializer belongs
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Initialize()
-    {
-        Root = Path.Combine(Path.GetTempPath(), "gloomdeep-tests-" + Environment.ProcessId);
-        Directory.CreateDirectory(Root);
-        DataFolder.Override = Root;
-        KeyValueStore.ResetForTests(null);
-        Log.CloseFile();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            Log.CloseFile();
-            try { Directory.Delete(Root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        };
-    }
+    internal static void Initialize() => Root = Gloomdeep.Engine.Hosting.TestIsolation.UseTemporaryDataFolder("gloomdeep-tests");
 }
 
 /// <summary>A temporary folder removed again when the test ends.</summary>
