@@ -95,7 +95,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Log.Info("Gloomdeep starting");
             fonts = FontChain.Load();
             TextMeasure.current = new FontStashTextMeasurer(fonts);
-            UiSystem.EnsureRegistered();
+            Gloomdeep.Engine.Hosting.EngineServices.Install();
             AudioBackend.Start();
             composeGame?.Invoke();
             using var host = new DesktopHost(fonts, firstScene);

@@ -79,7 +79,7 @@ public sealed class InputFeeder : IDisposable
     {
         foreach (var k in _heldKeys.ToArray()) SetKey(k, false);
         foreach (var b in _heldButtons.ToArray()) SetButton(b, false);
-        foreach (var (_, id) in _fingerIds) EngineInput.SetTouch(id, Vector2.Zero, false);
+        foreach (var (_, id) in _fingerIds) EngineInput.LiftTouch(id);
         _fingerIds.Clear();
     }
 

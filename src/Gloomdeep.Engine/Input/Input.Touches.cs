@@ -32,6 +32,12 @@ public static partial class Input
         _fingers.Set(fingerId, down);
     }
 
+    /// <summary>Lifts a finger where it was last seen (focus loss, cancelled touches).</summary>
+    public static void LiftTouch(int fingerId)
+    {
+        if (_fingerLatest.TryGetValue(fingerId, out var last)) SetTouch(fingerId, last, false);
+    }
+
     /// <summary>The fingers on the screen right now; any finger known before and missing here is lifted.</summary>
     public static void SetTouches(IEnumerable<(int fingerId, Vector2 position)> contacts)
     {
