@@ -37,10 +37,11 @@ public partial class DungeonGenerator
 
     public void createCorridors()
     {
-        foreach (var pair in arrRooms2Conn) ConnectRooms(pair.room1, pair.room2);
+        foreach (var pair in arrRooms2Conn)
+            if (!ConnectRooms(pair.room1, pair.room2)) unroutedPairs.Add(pair);
     }
 
-    private void ConnectRooms(Room a, Room b)
+    private bool ConnectRooms(Room a, Room b)
     {
         var from = new Vector2(a.x + a.width / 2, a.y + a.height / 2);
         var to = new Vector2(b.x + b.width / 2, b.y + b.height / 2);
@@ -115,10 +116,11 @@ public partial class DungeonGenerator
         if (route is null)
         {
             Log.Info($"No corridor between room {a.roomId} and room {b.roomId}");
-            return;
+            return false;
         }
         LayLane(route, 0);
         LayLane(route, 1);
+        return true;
     }
 
     private void LayLane(List<NodeZ> route, int shift)

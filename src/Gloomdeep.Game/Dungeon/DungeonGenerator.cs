@@ -53,6 +53,9 @@ public partial class DungeonGenerator : Behaviour
 
     private bool _bossFloor;
 
+    /// <summary>Pairs of this floor whose corridor search found no route (they keep their doors).</summary>
+    internal readonly List<RoomstoConnect> unroutedPairs = new();
+
     /// <summary>Whether the floor being built is a boss floor (also set on the game manager).</summary>
     public bool IsBossFloor => _bossFloor;
 
@@ -98,6 +101,7 @@ public partial class DungeonGenerator : Behaviour
         arrReserved = new List<GameObject>();
         options = NewOptions(columnsX, rowsY);
         ResetReservedIndex();
+        unroutedPairs.Clear();
 
         RemoveHolders();
         boardHolder = new GameObject("Board").transform;

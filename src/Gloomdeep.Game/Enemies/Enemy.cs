@@ -1,110 +1,154 @@
 using System.Numerics;
 using Gloomdeep.Engine;
+using Gloomdeep.Engine.Audio;
+using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Drawing;
-using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Enemies.Behaviours;
+using Gloomdeep.Game.Enemies.StandIns;
+using Gloomdeep.Game.Player.Stats;
 using Gloomdeep.Game.Vision;
 
 namespace Gloomdeep.Game.Enemies;
 
 /// <summary>
-/// A hostile mover. It registers with the game manager when it starts and acts when its energy
-/// allows: toward the player while it sees the player, a random step otherwise. The full enemy —
-/// statistics, behaviours, loot, health bars — grows from here.
+/// Base of every hostile character: a grid mover with health, a level, experience to give, a
+/// health bar and a small light, hidden until the player first sees it. Its behaviour
+/// (<see cref="ai"/>) decides each turn the game manager gives it what it does.
 /// </summary>
-public class Enemy : MovingObject
+public partial class Enemy : MovingObject
 {
-    public int playerDamage = 5;
-    public Transform? target;
-    public int enemyHealth = 10;
-    public int maxEnemyHealth = 10;
-    public bool dead;
-    public int exp = 5;
+    public const string HealthbarCopyName = "EnemyHealthbar(Clone)";
+
+    public int playerDamage;
+    public List<AudioClip> attackSounds = new();
+    public List<AudioClip> dieSounds = new();
+    public List<AudioClip> hitSounds = new();
+    public List<AudioClip> magicSounds = new();
+    public Animator? animator;
     public RayCastFOV2D? lineOfSight;
+    public Transform? target;
+    /// <summary>Shooting kinds alternate a step away and a shot with it.</summary>
+    public bool skipMove;
+    /// <summary>Current health; before the level scaling it is the template's base health.</summary>
+    public int enemyHealth;
+    public int maxEnemyHealth;
+    public bool dead;
+    public int exp;
+    public int enemyLevel;
+    public EnemyStats stats = new();
+    /// <summary>Health-bar template; the copy is found by its name at death.</summary>
+    public GameObject? Healthbar;
+    public GameObject? bar;
+    public GameObject? LightGameObject;
+    public GameObject? lightObj;
+    public SpriteRenderer? spriteRenderer;
     public GameObject? player;
+    public bool questMobKilled;
+    public bool questMob;
+    public bool boss;
+    public bool paralyser;
+    public AI? ai;
+    /// <summary>The display name's key; empty in most templates, which take it from their name.</summary>
     public string EnemyName = "";
+    public AlphaFade? fader;
+
+    // Without a health bar the revealed state is kept here instead of in the bar's canvas.
+    private bool _shownWithoutBar;
 
     public bool Dead => dead;
-    public bool InSight => lineOfSight?.inSight ?? false;
+
+    public bool InSight
+    {
+        get => lineOfSight is not null && lineOfSight && lineOfSight.inSight;
+        set { }
+    }
+
     public int EnemyHealth { get => enemyHealth; set => enemyHealth = value; }
+
     public bool getIsMoving() => isMoving;
+
+    protected override void Awake()
+    {
+        // Copies of a template must not share one statistics object.
+        stats = new EnemyStats();
+    }
 
     protected override void Start()
     {
-        speed = Energy.NORMAL_SPEED;
-        player = GameObject.Find("Player");
-        target = GameObject.FindWithTag("Player")?.transform;
-        lineOfSight = GetComponent<RayCastFOV2D>() ?? gameObject.AddComponent<RayCastFOV2D>();
-        maxEnemyHealth = enemyHealth;
         GameManager.instance?.AddEnemyToList(this);
+
+        animator = GetComponentInChildren<Animator>();
+        spriteRenderer = GetComponentInChildren<SpriteRenderer>();
+        lineOfSight = GetComponentInChildren<RayCastFOV2D>();
+        if (lineOfSight is null)
+        {
+            Log.Warning($"{name}: no sight probe; one with the default reach is added");
+            lineOfSight = gameObject.AddComponent<RayCastFOV2D>();
+        }
+        dead = false;
+        target = GameObject.FindWithTag("Player")?.transform;
+        player = GameObject.Find("Player");
+
+        if (enemyHealth == 0) enemyHealth = 1;
+
+        var halfHeight = SpriteHeight() / 2f;
+        bar = MakeChild(Healthbar, halfHeight);
+        bar?.GetComponent<EnemyHealthbar>()?.SetCanvas(false);
+        lightObj = MakeChild(LightGameObject, halfHeight);
+        lightObj?.SetActive(false);
+
+        setAI<MeleeAttackPlayerAI>();
+        maxEnemyHealth = enemyHealth;
+        fader = gameObject.AddComponent<AlphaFade>();
+        speed = Energy.NORMAL_SPEED;
+
+        constructName();
+        // Hidden until the player first sees it.
+        if (spriteRenderer is not null) spriteRenderer.enabled = false;
         base.Start();
     }
 
-    public void action()
+    private GameObject? MakeChild(GameObject? template, float yOffset)
     {
-        isActive = true;
-        if (dead) return;
-        checkMoveTime();
-        if (target is null || !target.gameObject) return;
-        var here = transform.position;
-        if (InSight)
-        {
-            var d = target.position - here;
-            var step = new Vector2(MathF.Sign(MathUtil.RoundToEven(d.X)), MathF.Sign(MathUtil.RoundToEven(d.Y)));
-            AttemptMove<Component>((int)step.X, (int)step.Y);
-        }
-        else
-        {
-            AttemptMove<Component>(RandomSource.Range(-1, 2), RandomSource.Range(-1, 2));
-        }
+        if (template is null) return null;
+        var p = transform.position;
+        var copy = Objects.Instantiate(template, new Vector3(p.X, p.Y + yOffset, 0), transform.angleZ, transform);
+        return copy;
     }
 
-    public override void AttemptMove<T>(int xDir, int yDir)
+    private float SpriteHeight() => spriteRenderer?.sprite?.worldHeight ?? 1f;
+
+    /// <summary>Replaces the behaviour by a new one of type <typeparamref name="T"/>; the old one is destroyed.</summary>
+    public T setAI<T>() where T : AI, new()
     {
-        direction = new Vector2(xDir, yDir);
-        base.AttemptMove<T>(xDir, yDir);
+        var next = gameObject.AddComponent<T>();
+        setAI(next);
+        return next;
     }
 
-    public void spendEnergy()
+    public void setAI(AI next)
     {
-        energy?.spend();
-        isActive = false;
+        Log.Info("Ai set to: " + next.GetType().Name);
+        if (ai is not null && ai && !ReferenceEquals(ai, next)) Objects.Destroy(ai);
+        ai = next;
     }
 
-    public void isThinking() =>
-        GameManager.instance?.floatingTextManager?.createFloatingText("?", transform, new Color(0.5f, 0.5f, 0.5f, 1f));
-
-    /// <summary>Slower, visible steps while the player watches.</summary>
-    public void checkMoveTime() => moveTime = InSight ? 1f / Math.Max(1, speed) : 0.1f;
-
-    public void damageEnemy(int dmg)
+    /// <summary>The picture of the enemy's sheet used as its icon (frame 15).</summary>
+    public Sprite? getIcon()
     {
-        if (dead) return;
-        enemyHealth -= dmg;
-        GameManager.instance?.floatingTextManager?.createFloatingText(dmg.ToString(System.Globalization.CultureInfo.InvariantCulture), transform);
-        if (enemyHealth <= 0)
-        {
-            dead = true;
-            tag = "Enemy Dead";
-            name = "Dead Enemy";
-            if (boxCollider is not null) boxCollider.enabled = false;
-            Objects.Destroy(gameObject, 30f);
-            var sr = GetComponent<SpriteRenderer>();
-            if (sr is not null) sr.color = new Color(0.4f, 0.1f, 0.1f, 0.6f);
-        }
+        var current = spriteRenderer?.sprite?.name;
+        if (string.IsNullOrEmpty(current)) return null;
+        var cut = current.LastIndexOf('_');
+        var sheet = cut > 0 ? current[..cut] : current;
+        return SpriteLibrary.TryGet(sheet + "_15", out var icon) ? icon : spriteRenderer!.sprite;
     }
 
     public override void moveEnd() { }
 
-    public override void playMagicAnimation(Vector3 pos) { }
+    /// <summary>Casting kinds show their spell; plain enemies have none.</summary>
+    public override void playMagicAnimation(Vector3 pos) => Log.Warning("Not Implemented playMagicAnimation()");
 
-    protected override void OnCantMove<T>(T component)
-    {
-        if (component is Component c && c.CompareTag("Player"))
-        {
-            isAttacking = true;
-            GameManager.instance?.floatingTextManager?.createFloatingText(playerDamage.ToString(System.Globalization.CultureInfo.InvariantCulture), c.transform);
-            isAttacking = false;
-        }
-    }
+    /// <summary>Kinds with timed effects end them here (the vampire's stone form).</summary>
+    public virtual void checkActiveEffects() { }
 }

@@ -1,31 +1,34 @@
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Diagnostics;
-using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Engine.Physics;
+using Gloomdeep.Engine.Storage;
+using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Dungeon;
-using Gloomdeep.Game.Vision;
+using Gloomdeep.Game.Enemies.Templates;
 
 namespace Gloomdeep.Game.Enemies;
 
 /// <summary>
-/// Puts a few plain movers on a fresh floor until level population places the real enemy sets:
-/// on free cells of the rooms, away from the start cell.
+/// Puts a few enemies of the floor's design into the rooms of a fresh floor until level
+/// population places the real sets: on free cells, away from the start cell, each scaled once to
+/// the character's level as population will do it.
 /// </summary>
 public class StandInSpawner : Behaviour
 {
-    /// <summary>How many movers each floor gets (tests set it to 0 and place their own).</summary>
+    /// <summary>How many enemies each floor gets (tests set it to 0 and place their own).</summary>
     public static int count = 3;
 
-    private static GameObject? _template;
-
-    public static GameObject Template => _template ??= BuildTemplate();
+    /// <summary>The current design's plain fighter.</summary>
+    public static GameObject Template => EnemyTemplates.Plain(CurrentDesign);
 
     protected override void Start()
     {
         var rooms = DungeonGenerator.arrRooms;
         if (rooms.Count == 0 || count <= 0) return;
+        var set = EnemyTemplates.ForDesign(CurrentDesign);
+        if (set.Length == 0) return;
         var start = new Vector2(rooms[0].x + 1, rooms[0].y + 1);
         var placed = 0;
         for (var attempt = 0; attempt < 200 && placed < count; attempt++)
@@ -34,31 +37,33 @@ public class StandInSpawner : Behaviour
             var cell = new Vector2(RandomSource.Range(room.x + 1, room.x + room.width - 1), RandomSource.Range(room.y + 1, room.y + room.height - 1));
             if (Vector2.Distance(cell, start) < 4f) continue;
             if (Physics2D.OverlapPoint(cell, 1 << 8) is not null) continue;
-            Spawn(new Vector3(cell, 0));
+            Place(set[RandomSource.Range(0, set.Length)], new Vector3(cell, 0));
             placed++;
         }
-        if (placed < count) Log.Warning($"Only {placed} of {count} stand-in movers found a free cell");
+        if (placed < count) Log.Warning($"Only {placed} of {count} stand-in enemies found a free cell");
     }
 
-    public static Enemy Spawn(Vector3 cell)
+    /// <summary>The floor's plain fighter on a cell, scaled once.</summary>
+    public static Enemy Spawn(Vector3 cell) => Place(Template, cell);
+
+    /// <summary>A copy of an enemy template on a cell under "Misc", scaled once to the character's level.</summary>
+    public static Enemy Place(GameObject template, Vector3 cell)
     {
-        var go = Objects.Instantiate(Template, cell);
-        return go.GetComponent<Enemy>()!;
+        var parent = GameObject.Find("Misc")?.transform;
+        var go = Objects.Instantiate(template, cell, 0f, parent);
+        var enemy = go.GetComponent<Enemy>()!;
+        enemy.calculateStats(KeyValueStore.GetInt("Level", 1));
+        return enemy;
     }
 
-    private static GameObject BuildTemplate()
+    public static LevelDesign CurrentDesign
     {
-        var go = GameObject.CreateTemplate("Enemy");
-        go.tag = "Enemy";
-        go.layer = 8;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = SpriteLibrary.Get("DemoHero_0");
-        sr.color = new Color(1f, 0.45f, 0.4f, 1f);
-        sr.sortingLayerName = "Units";
-        go.AddComponent<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
-        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-        go.AddComponent<RayCastFOV2D>();
-        go.AddComponent<Enemy>();
-        return go;
+        get
+        {
+            var generator = GameManager.instance?.dungeonScript;
+            if (generator is not null && generator) return generator.levelDesign;
+            var gm = GameManager.instance;
+            return gm is not null ? gm.getLevelDesign(gm.level) : LevelDesign.Forest;
+        }
     }
 }

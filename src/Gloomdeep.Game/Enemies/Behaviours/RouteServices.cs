@@ -1,0 +1,52 @@
+using System.Numerics;
+using Gloomdeep.Engine;
+using Gloomdeep.Game.Core.Pathfinding;
+using Gloomdeep.Game.Core.Routes;
+using Gloomdeep.Game.Dungeon;
+
+namespace Gloomdeep.Game.Enemies.Behaviours;
+
+/// <summary>
+/// Finds the route service of the running scene. The game scene keeps it on the dungeon's "A*"
+/// object; small scenes (tools, test floors) may carry the plain path-finding service instead.
+/// Enemies plan on whichever is there, so their cell claims land in the graph they search.
+/// </summary>
+public static class RouteServices
+{
+    public static RouteService? Current
+    {
+        get
+        {
+            var plain = PathfindingService.instance;
+            if (EngineObject.IsAlive(plain)) return plain!.service;
+            var dungeon = RouteServiceHost.active;
+            return EngineObject.IsAlive(dungeon) ? dungeon!.service : null;
+        }
+    }
+
+    /// <summary>
+    /// Where a route to <paramref name="target"/> should end. A mover or an object standing on the
+    /// target cell makes that node unwalkable, and a search to it fails; the route then ends on the
+    /// free neighbour nearest to <paramref name="from"/>, which is where a chaser needs to be anyway.
+    /// </summary>
+    public static Vector3 ReachableEnd(RouteService service, Vector3 from, Vector3 target)
+    {
+        var graph = service.Graph;
+        var goal = new Vector2(target.X, target.Y);
+        if (!graph.Contains(goal) || graph.IsWalkable(goal)) return target;
+        var best = target;
+        var bestDistance = float.MaxValue;
+        for (var dx = -1; dx <= 1; dx++)
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            if (dx == 0 && dy == 0) continue;
+            var cell = new Vector2(MathF.Round(target.X) + dx, MathF.Round(target.Y) + dy);
+            if (!graph.IsWalkable(cell)) continue;
+            var d = Vector2.DistanceSquared(cell, new Vector2(from.X, from.Y));
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = new Vector3(cell, 0);
+        }
+        return best;
+    }
+}

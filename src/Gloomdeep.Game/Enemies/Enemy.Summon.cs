@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Numerics;
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.Physics;
+using Gloomdeep.Engine.Routines;
+using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Core.Messages;
+using Gloomdeep.Game.Enemies.StandIns;
+
+namespace Gloomdeep.Game.Enemies;
+
+// Summoning and teleporting.
+public partial class Enemy
+{
+    public const float TeleportFadeSeconds = 0.5f;
+
+    /// <summary>The neighbouring cells in the order summoners try them.</summary>
+    public static readonly Vector2[] SummonOrder =
+    {
+        new(-1, 1), new(0, 1), new(1, 1), new(-1, 0), new(1, 0), new(-1, -1), new(0, -1), new(1, -1),
+    };
+
+    /// <summary>Summons <paramref name="minion"/> on the first neighbouring cell with a free line; none when all are blocked.</summary>
+    public Enemy? spawnInFreePosition(GameObject? minion)
+    {
+        var here = transform.position;
+        var from = new Vector2(here.X, here.Y);
+        foreach (var offset in SummonOrder)
+        {
+            var cell = from + offset;
+            if (Physics2D.Linecast(from, cell, blockingLayer).collider is not null) continue;
+            var at = new Vector3(cell, 0);
+            playMagicAnimation(at);
+            return instantiateMinion(at, transform, minion);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A minion from <paramref name="minionEnemy"/> at <paramref name="pos"/>: a fifth of this
+    /// enemy's health as its base, scaled once for the current floor, hidden until seen.
+    /// </summary>
+    public virtual Enemy? instantiateMinion(Vector3 pos, Transform rotation, GameObject? minionEnemy)
+    {
+        if (minionEnemy is null) return null;
+        var copy = Objects.Instantiate(minionEnemy, new Vector3(pos.X, pos.Y, 0), rotation.angleZ, transform.parent);
+        var minion = copy.GetComponent<Enemy>();
+        if (minion is null)
+        {
+            Log.Warning($"{name}: the minion template \"{minionEnemy.name}\" is no enemy");
+            return null;
+        }
+        minion.enemyHealth = (int)MathF.Floor(0.2f * maxEnemyHealth);
+        minion.calculateStats(GameManager.instance?.level ?? 1);
+        minion.HideUntilSeen();
+        return minion;
+    }
+
+    /// <summary>Sets a freshly made minion's base health and scales it for the current floor.</summary>
+    protected static void Rescale(Enemy minion, float share, int maxHealth)
+    {
+        minion.enemyHealth = (int)MathF.Floor(share * maxHealth);
+        minion.calculateStats(GameManager.instance?.level ?? 1);
+    }
+
+    private void HideUntilSeen()
+    {
+        var sr = spriteRenderer ?? GetComponentInChildren<Engine.Drawing.SpriteRenderer>();
+        if (sr is not null) sr.enabled = false;
+    }
+
+    /// <summary>Fades out, then reappears on a random room cell of the floor. Callers start it.</summary>
+    public IEnumerator TeleportRandom()
+    {
+        EnemyEffects.Teleport(transform.position);
+        if (fader is not null && fader) fader.FadeInFadeOuCycle(TeleportFadeSeconds);
+        yield return new WaitForSeconds(TeleportFadeSeconds);
+        if (!this) yield break;
+
+        if (boxCollider is not null) boxCollider.enabled = false;
+        // A glide still under way would carry the enemy back towards its old cell.
+        if (isMoving)
+        {
+            StopCoroutine(smoothMovementRoutine);
+            isMoving = false;
+        }
+        var cell = RoomPositions.getRandomRoomPositionWithOutReserve();
+        transform.position = cell;
+        if (rb2D is not null) rb2D.position = new Vector2(cell.X, cell.Y);
+        if (GameManager.instance is { } gm) DisplayManager.Instance()?.DisplayMessage(name + gm.Text("teleport_msg2"));
+        if (boxCollider is not null) boxCollider.enabled = true;
+    }
+}

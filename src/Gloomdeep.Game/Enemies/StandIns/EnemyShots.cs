@@ -1,0 +1,24 @@
+using System.Numerics;
+using Gloomdeep.Engine;
+
+namespace Gloomdeep.Game.Enemies.StandIns;
+
+/// <summary>Fires a pooled copy of a shot template from an enemy at the player's current position.</summary>
+public static class EnemyShots
+{
+    public static GameObject Fire(Enemy shooter, GameObject template, Vector3 fallbackTarget)
+    {
+        var shot = ShotPool.GetPooledObject(template);
+        shot.transform.position = shooter.transform.position;
+        shot.transform.angleZ = shooter.transform.angleZ;
+        var s = shot.GetComponent<EnemyShot>();
+        if (s is not null)
+        {
+            s.target = shooter.target ? shooter.target!.position : fallbackTarget;
+            s.Init();
+            s.damage = shooter.playerDamage;
+        }
+        shot.SetActive(true);
+        return shot;
+    }
+}

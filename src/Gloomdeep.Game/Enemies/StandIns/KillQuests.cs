@@ -1,0 +1,16 @@
+namespace Gloomdeep.Game.Enemies.StandIns;
+
+/// <summary>
+/// Tells the running kill quest that one of its enemies died. The quest book takes this over
+/// when quest tracking is built.
+/// </summary>
+public static class KillQuests
+{
+    public static event Action<Enemy>? Killed;
+
+    public static void questMobsKilled(Enemy enemy)
+    {
+        enemy.questMobKilled = true;
+        Killed?.Invoke(enemy);
+    }
+}

@@ -1,0 +1,65 @@
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.Drawing;
+using Gloomdeep.Engine.Hosting;
+using Gloomdeep.Engine.Mathematics;
+using Gloomdeep.Game.Content;
+using Gloomdeep.Game.Content.Tiles;
+using Gloomdeep.Game.Dungeon;
+
+namespace Gloomdeep.Game.Tests.Dungeon;
+
+/// <summary>
+/// A fresh headless engine with the game's real content, the atlas, a sprite manager and a
+/// generator, seeded: everything a floor needs and nothing else.
+/// </summary>
+internal sealed class DungeonScene
+{
+    private static readonly object Gate = new();
+    private const string Probe = "hell1_Walls_64_47";
+
+    public static string ArtFolder => Path.Combine(AppContext.BaseDirectory, "assets", "art");
+
+    public readonly AtlasManager Atlas;
+    public readonly SpriteManager Sprites;
+    public readonly DungeonGenerator Generator;
+
+    public DungeonScene(int seed)
+    {
+        EnsureContent();
+        EngineLoop.Reset();
+        EngineServices.Install();
+        RandomSource.Seed(seed);
+        Log.Clear();
+        Atlas = new GameObject("AtlasManager").AddComponent<AtlasManager>();
+        Sprites = new GameObject("SpriteManager").AddComponent<SpriteManager>();
+        Generator = new GameObject("GameManager").AddComponent<DungeonGenerator>();
+        Generator.spriteManager = Sprites;
+    }
+
+    /// <summary>
+    /// Builds the content with the tile art, unless the last build has it: other tests clear the
+    /// generator registry and the sprite library for their own builds.
+    /// </summary>
+    public static void EnsureContent()
+    {
+        lock (Gate)
+        {
+            if (SpriteLibrary.Contains(Probe) && ContentBuilder.Sprites.Any(s => s.name == Probe)) return;
+            TileArt.Register();
+            ContentBuilder.BuildAll(ArtFolder);
+        }
+    }
+
+    public DungeonScene Generate(int level)
+    {
+        Generator.GenerateLevel(level);
+        return this;
+    }
+
+    public static IEnumerable<GameObject> Board()
+    {
+        var board = GameObject.Find("Board");
+        return board is null ? Enumerable.Empty<GameObject>() : board.transform.children.Select(t => t.gameObject);
+    }
+}
