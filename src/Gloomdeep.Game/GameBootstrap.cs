@@ -1,4 +1,5 @@
 using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Scenes;
 using Gloomdeep.Game.Content;
 using Gloomdeep.Game.Content.Sound;
@@ -13,6 +14,9 @@ namespace Gloomdeep.Game;
 public static class GameBootstrap
 {
     private static bool _contentBuilt;
+
+    // A sprite every complete build has; its absence means the library was cleared.
+    private const string BuiltMarker = "ExitLock";
     private static readonly object _gate = new();
 
     /// <summary>Content and scenes; the host then loads scene 0.</summary>
@@ -26,8 +30,12 @@ public static class GameBootstrap
     {
         lock (_gate)
         {
-            if (_contentBuilt) return;
+            // Built once per process; again only if something cleared the sprite library since.
+            if (_contentBuilt && SpriteLibrary.Contains(BuiltMarker)) return;
             var started = DateTime.UtcNow;
+            Content.Tiles.TileArt.Register();
+            Content.Characters.CharacterSkins.Register();
+            Content.Enemies.EnemyArt.Register();
             ContentBuilder.BuildAll();
             SoundLibrary.BuildAll();
             _contentBuilt = true;

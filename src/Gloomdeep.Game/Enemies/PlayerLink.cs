@@ -14,6 +14,12 @@ namespace Gloomdeep.Game.Enemies;
 /// </summary>
 public static class PlayerLink
 {
+    /// <summary>One thing an enemy did to the player: the character's member and its main number.</summary>
+    public readonly record struct Act(string name, float value);
+
+    /// <summary>Raised for everything an enemy does to the player (statistics, effects, tests listen).</summary>
+    public static event Action<Act>? Acted;
+
     /// <summary>The player character on an object, or null.</summary>
     public static PlayerCharacter? Of(GameObject? go) => go is null || !go ? null : go.GetComponent<PlayerCharacter>();
 
@@ -46,6 +52,7 @@ public static class PlayerLink
 
     private static object? Call(Component hero, string method, params object[] args)
     {
+        Acted?.Invoke(new Act(method, args.Length > 0 && args[0] is IConvertible c ? Convert.ToSingle(c, System.Globalization.CultureInfo.InvariantCulture) : 0f));
         var m = hero.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public);
         if (m is null || m.GetParameters().Length != args.Length)
         {

@@ -21,6 +21,8 @@ public partial class Player
 
     public override void AttemptMove<T>(int xDir, int yDir)
     {
+        // Whatever asked for the step (stick, tap, swipe, arrow), the character turns to it.
+        if (xDir != 0 || yDir != 0) Face(xDir, yDir);
         base.AttemptMove<T>(xDir, yDir);
         var gm = Gm;
         if (canMove)

@@ -31,9 +31,7 @@ public partial class Player
         }
         if (dx != 0 || dy != 0)
         {
-            facingDirecion = new Vector2(dx, dy);
-            direction = facingDirecion;
-            if (animator is not null && animator.hasController) animator.SetFloat(CharacterAnimations.Direction, getDirection(facingDirecion));
+            Face(dx, dy);
             if (!(isAttacking && isMoving)) AttemptMove(dx, dy);
         }
         else
@@ -41,6 +39,13 @@ public partial class Player
             SetWalking(false);
         }
         detectLOS = true;
+    }
+
+    private void Face(int dx, int dy)
+    {
+        facingDirecion = new Vector2(dx, dy);
+        direction = facingDirecion;
+        if (animator is not null && animator.hasController) animator.SetFloat(CharacterAnimations.Direction, getDirection(facingDirecion));
     }
 
     /// <summary>The developer's buttons over the map (only with the developer switch on).</summary>

@@ -248,14 +248,12 @@ public partial class Player : MovingObject
 
     public override void moveEnd() { }
 
+    /// <summary>Turns to where a spell goes and plays the casting frames.</summary>
     public override void playMagicAnimation(Vector3 pos)
     {
-        facingDirecion = StepToward(pos);
-        if (animator is not null && animator.hasController)
-        {
-            animator.SetFloat(CharacterAnimations.Direction, getDirection(facingDirecion));
-            animator.SetTrigger(CharacterAnimations.MagicTrigger);
-        }
+        var toward = StepToward(pos);
+        if (toward != Vector2.Zero) Face((int)toward.X, (int)toward.Y);
+        Trigger(CharacterAnimations.MagicTrigger);
     }
 
     private Vector2 StepToward(Vector3 p)

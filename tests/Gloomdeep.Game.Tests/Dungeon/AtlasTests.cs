@@ -102,6 +102,31 @@ public sealed class AtlasTests
         Assert.Same(mine, scene.Sprites.doorTiles);
     }
 
+    [Fact]
+    public void SpriteSwaper_ShowsTheFrameItsNumberPointsAt_AndCollectionsLookUpSafely()
+    {
+        _ = new DungeonScene(1);
+        var frames = Enumerable.Range(0, 3).Select(n => SpriteLibrary.Get($"cave1_RoomFloor_8_{n}")).ToArray();
+        var go = new GameObject("Animated");
+        var renderer = go.AddComponent<SpriteRenderer>();
+        var swaper = go.AddComponent<SpriteSwaper>();
+        swaper.m_Frames = frames;
+        swaper.m_CurrentFrame = 1.7f;
+        EngineLoop.Step(1f / 60f);
+        Assert.Same(frames[1], renderer.sprite);
+        swaper.m_CurrentFrame = 9f;   // past the end: the picture stays
+        EngineLoop.Step(1f / 60f);
+        Assert.Same(frames[1], renderer.sprite);
+
+        var collection = go.AddComponent<SpriteCollection>();
+        collection.sprites.AddRange(frames);
+        Assert.Same(frames[2], collection.Get(2));
+        Assert.Null(collection.Get(3));
+        Assert.Null(collection.Get(-1));
+        Assert.Same(frames[0], collection.Get("cave1_RoomFloor_8_0"));
+        Assert.Null(collection.Get("cave1_RoomFloor_8"));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(4)]

@@ -49,7 +49,7 @@ public sealed class VitalsTests
     {
         _stats.setStat(StatType.Dexterity, dex);
         _stats.setStat(StatType.Armor, armor);
-        _p.maxHealth = 1e9f; _p.actualHealth = 1e9f;
+        _p.maxHealth = 1e6f; _p.actualHealth = 1e6f;
         var dodged = 0;
         for (var i = 0; i < 9900; i++)
         {

@@ -58,8 +58,8 @@ internal sealed partial class ObjectPainter
     /// </summary>
     private PixelCanvas Door(Random rng, bool open)
     {
-        var floorSpec = _style.RoomFloors.Count > 0 ? _style.RoomFloors[0] : _style.Texture("floor", "dirt");
-        var c = Copy(TileTextures.Paint(floorSpec, _style, "room", new Random(_style.Seed + 5)));
+        var floorRecipe = _style.RoomFloors.Count > 0 ? _style.RoomFloors[0] : _style.Texture("floor", "dirt");
+        var c = Copy(TileTextures.Paint(floorRecipe, _style, "room", new Random(_style.Seed + 5)));
         var wall = TileTextures.Paint(_style.Texture("roomwall", "blocks:roomwall"), _style, "roomwall", new Random(_style.Seed + 6));
         var wallRamp = R(TileTextures.Split(_style.Texture("roomwall", "blocks:roomwall"), "roomwall").ramp);
         var wood = R("wood");

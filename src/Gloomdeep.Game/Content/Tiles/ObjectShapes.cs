@@ -41,8 +41,6 @@ internal static class ObjectShapes
             }
     }
 
-    public static void Line(PixelCanvas c, int x0, int y0, int x1, int y1, Rgba colour) => c.Line(x0, y0, x1, y1, colour);
-
     /// <summary>A thick line: a lit upper pixel over a darker lower one (sticks, planks, bones).</summary>
     public static void Stick(PixelCanvas c, int x0, int y0, int x1, int y1, Rgba[] ramp)
     {

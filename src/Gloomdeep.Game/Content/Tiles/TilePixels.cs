@@ -46,14 +46,6 @@ internal static class TilePixels
         return (dx, dy);
     }
 
-    public static (float x, float y)[] Points(Random rng, int count, float margin = 0f)
-    {
-        var pts = new (float, float)[count];
-        for (var i = 0; i < count; i++)
-            pts[i] = (margin + (float)rng.NextDouble() * (Size - 2 * margin), margin + (float)rng.NextDouble() * (Size - 2 * margin));
-        return pts;
-    }
-
     /// <summary>
     /// Points spread over the tile: one per cell of a grid, jittered, so no two crowd together
     /// (Voronoi cells of even size, like laid stones).

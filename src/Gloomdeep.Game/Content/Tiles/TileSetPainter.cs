@@ -46,14 +46,14 @@ internal sealed class TileSetPainter
         var rooms = _style.RoomFloors.Count > 0 ? _style.RoomFloors : new List<string> { _style.Texture("floor", "dirt") };
         for (var n = 0; n < TileNames.RoomSetSize; n++)
         {
-            var spec = rooms[n % rooms.Count];
-            yield return Sprite(TileNames.Tile(design, TileNames.RoomFloors, n), TileTextures.Paint(spec, _style, "room", rng));
+            var recipe = rooms[n % rooms.Count];
+            yield return Sprite(TileNames.Tile(design, TileNames.RoomFloors, n), TileTextures.Paint(recipe, _style, "room", rng));
         }
 
-        var outerSpec = _style.Texture("outer", "rock:outer");
+        var outerRecipe = _style.Texture("outer", "rock:outer");
         for (var n = 0; n < TileNames.OuterWallCount; n++)
         {
-            var outer = TileTextures.Paint(outerSpec, _style, "outer", rng);
+            var outer = TileTextures.Paint(outerRecipe, _style, "outer", rng);
             yield return Sprite(TileNames.OuterWall(design, n), outer);
         }
     }
@@ -67,9 +67,9 @@ internal sealed class TileSetPainter
     private IEnumerable<SpriteSource> RoomWalls(Random rng)
     {
         var design = _style.Design;
-        var spec = _style.Texture("roomwall", "blocks:roomwall");
-        var ramp = _style.Ramp(TileTextures.Split(spec, "roomwall").ramp);
-        var top = TileTextures.Paint(spec, _style, "roomwall", rng);
+        var recipe = _style.Texture("roomwall", "blocks:roomwall");
+        var ramp = _style.Ramp(TileTextures.Split(recipe, "roomwall").ramp);
+        var top = TileTextures.Paint(recipe, _style, "roomwall", rng);
         var face = TileTextures.Face(_style.Texture("roomface", _style.Texture("face", "rock")), _style, rng, BlobPainter.FaceRows);
 
         const int left = 8, right = 16, topEdge = 2, bottom = 64;
@@ -78,7 +78,7 @@ internal sealed class TileSetPainter
             : new[] { 0, left | right, right | bottom, left | bottom, topEdge | right, topEdge | left, left | right, left | right };
         for (var n = 0; n < TileNames.RoomSetSize; n++)
         {
-            var surface = design == LevelDesign.Forest && n > 0 ? TileTextures.Paint(spec, _style, "roomwall", rng) : top;
+            var surface = design == LevelDesign.Forest && n > 0 ? TileTextures.Paint(recipe, _style, "roomwall", rng) : top;
             var tile = BlobPainter.Wall(surface, face, keys[n], _style, ramp, mitredNotches: true, chamfer: design == LevelDesign.Forest ? 4 : 2);
             if (n == 6) Crack(tile, rng, ramp);
             if (n == 7) StampMotif(tile, ramp);

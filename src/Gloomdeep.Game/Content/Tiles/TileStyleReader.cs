@@ -75,9 +75,19 @@ public static class TileStyleReader
                 return null;
             }
             case "texture" when p.Length == 3:
+            {
+                var known = p[1] switch
+                {
+                    "motif" => true,
+                    "face" or "roomface" => TileTextures.IsKnownFace(p[2]),
+                    _ => TileTextures.IsKnown(p[2]),
+                };
+                if (!known) return $"\"{p[2]}\" is not a texture the painter knows";
                 style.Textures[p[1]] = p[2];
                 return null;
+            }
             case "roomfloor" when p.Length == 2:
+                if (!TileTextures.IsKnown(p[1])) return $"\"{p[1]}\" is not a texture the painter knows";
                 style.RoomFloors.Add(p[1]);
                 return null;
             default:

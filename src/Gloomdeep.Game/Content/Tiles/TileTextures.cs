@@ -15,10 +15,10 @@ internal static class TileTextures
         "basalt", "obsidian", "lava", "planks", "checker", "tiles", "carpet", "marble", "sand", "ash", "bone",
     };
 
-    /// <summary>Texture of a "kind" or "kind:ramp" spec; the ramp defaults to <paramref name="defaultRamp"/>.</summary>
-    public static PixelCanvas Paint(string spec, TileStyle style, string defaultRamp, Random rng)
+    /// <summary>Texture of a "kind" or "kind:ramp" recipe; the ramp defaults to <paramref name="defaultRamp"/>.</summary>
+    public static PixelCanvas Paint(string recipe, TileStyle style, string defaultRamp, Random rng)
     {
-        var (kind, rampName) = Split(spec, defaultRamp);
+        var (kind, rampName) = Split(recipe, defaultRamp);
         var ramp = style.Ramp(rampName);
         var c = new PixelCanvas(Size, Size);
         switch (kind)
@@ -53,17 +53,21 @@ internal static class TileTextures
         return c;
     }
 
-    public static (string kind, string ramp) Split(string spec, string defaultRamp)
+    public static (string kind, string ramp) Split(string recipe, string defaultRamp)
     {
-        var colon = spec.IndexOf(':');
-        return colon < 0 ? (spec, defaultRamp) : (spec[..colon], spec[(colon + 1)..]);
+        var colon = recipe.IndexOf(':');
+        return colon < 0 ? (recipe, defaultRamp) : (recipe[..colon], recipe[(colon + 1)..]);
     }
 
-    public static bool IsKnown(string spec)
+    public static bool IsKnown(string recipe)
     {
-        var kind = Split(spec, "").kind;
+        var kind = Split(recipe, "").kind;
         return Kinds.Contains(kind) || kind is "meadow" or "mossy" or "ruin" or "boulders";
     }
+
+    public static readonly string[] FaceKinds = { "bark", "brick", "glow", "rock" };
+
+    public static bool IsKnownFace(string recipe) => FaceKinds.Contains(Split(recipe, "").kind);
 
     // ---- natural ground ----------------------------------------------------------------------------
 
@@ -418,9 +422,9 @@ internal static class TileTextures
     /// The upright face a wall shows towards the camera: <paramref name="rows"/> rows, row 0 the
     /// top (just under the wall's lip), wrapping horizontally at 16.
     /// </summary>
-    public static PixelCanvas Face(string spec, TileStyle style, Random rng, int rows)
+    public static PixelCanvas Face(string recipe, TileStyle style, Random rng, int rows)
     {
-        var (kind, rampName) = Split(spec, "face");
+        var (kind, rampName) = Split(recipe, "face");
         var ramp = style.Ramp(rampName);
         var c = new PixelCanvas(Size, rows);
         switch (kind)

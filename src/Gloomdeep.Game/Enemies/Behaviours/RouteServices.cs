@@ -27,7 +27,8 @@ public static class RouteServices
     /// <summary>
     /// Where a route to <paramref name="target"/> should end. A mover or an object standing on the
     /// target cell makes that node unwalkable, and a search to it fails; the route then ends on the
-    /// free neighbour nearest to <paramref name="from"/>, which is where a chaser needs to be anyway.
+    /// free neighbour nearest to <paramref name="from"/> from which a step to the target would not
+    /// slip past a wall's corner — where a chaser needs to be to strike anyway.
     /// </summary>
     public static Vector3 ReachableEnd(RouteService service, Vector3 from, Vector3 target)
     {
@@ -40,8 +41,10 @@ public static class RouteServices
         for (var dy = -1; dy <= 1; dy++)
         {
             if (dx == 0 && dy == 0) continue;
-            var cell = new Vector2(MathF.Round(target.X) + dx, MathF.Round(target.Y) + dy);
+            var centre = new Vector2(MathF.Round(target.X), MathF.Round(target.Y));
+            var cell = centre + new Vector2(dx, dy);
             if (!graph.IsWalkable(cell)) continue;
+            if (dx != 0 && dy != 0 && !(graph.IsWalkable(centre + new Vector2(dx, 0)) && graph.IsWalkable(centre + new Vector2(0, dy)))) continue;
             var d = Vector2.DistanceSquared(cell, new Vector2(from.X, from.Y));
             if (d >= bestDistance) continue;
             bestDistance = d;

@@ -6,6 +6,9 @@ namespace Gloomdeep.Game.Enemies.StandIns;
 /// <summary>Fires a pooled copy of a shot template from an enemy at the player's current position.</summary>
 public static class EnemyShots
 {
+    /// <summary>Raised for every shot an enemy fires (the shooter and the shot).</summary>
+    public static event Action<Enemy, GameObject>? Fired;
+
     public static GameObject Fire(Enemy shooter, GameObject template, Vector3 fallbackTarget)
     {
         var shot = ShotPool.GetPooledObject(template);
@@ -19,6 +22,7 @@ public static class EnemyShots
             s.damage = shooter.playerDamage;
         }
         shot.SetActive(true);
+        Fired?.Invoke(shooter, shot);
         return shot;
     }
 }

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Drawing;
+using Gloomdeep.Engine.Physics;
+using Gloomdeep.Game.Enemies;
+using Gloomdeep.Game.Enemies.Behaviours;
+using Gloomdeep.Game.Enemies.Bosses;
+using Gloomdeep.Game.Enemies.StandIns;
+using Gloomdeep.Game.Enemies.Templates;
+using Gloomdeep.Game.Vision;
+
+namespace Gloomdeep.Game.Tests.EnemyTests;
+
+/// <summary>The three boss behaviours: when they attack, when they close in, the disciple's one escape.</summary>
+public sealed class BossBehaviourTests
+{
+    private static readonly string[] Hall =
+    {
+        "##############",
+        "#............#",
+        "#............#",
+        "#.P..........#",
+        "#............#",
+        "#............#",
+        "##############",
+    };
+
+    private static T Boss<T>(EnemyFloor floor, int x, int y) where T : BossEnemyShoot, new()
+    {
+        var template = GameObject.CreateTemplate("BossEnemy" + typeof(T).Name);
+        template.tag = "Enemy";
+        template.layer = 8;
+        template.AddComponent<SpriteRenderer>().sprite = SpriteLibrary.Get("Enemy_Magician_0");
+        template.AddComponent<Animator>().runtimeAnimatorController = EnemyAnimations.For("Enemy_Magician");
+        template.AddComponent<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
+        template.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        template.AddComponent<RayCastFOV2D>();
+        var boss = template.AddComponent<T>();
+        boss.enemyHealth = 20;
+        boss.bullet = TemplateParts.Shot("Bolt");
+        var copy = Objects.Instantiate(template, new Vector3(x, y, 0));
+        floor.host.Step();
+        return copy.GetComponent<T>()!;
+    }
+
+    private static void Put(Enemy e, int x, int y)
+    {
+        e.transform.position = new Vector3(x, y, 0);
+        e.rb2D!.position = new Vector2(x, y);
+    }
+
+    private static int Attacks(EnemyFloor floor, Enemy boss, int x, int turns, int y = 3)
+    {
+        var shots = 0;
+        void Count(Enemy shooter, GameObject _) { if (shooter == boss) shots++; }
+        EnemyShots.Fired += Count;
+        try
+        {
+            for (var i = 0; i < turns; i++)
+            {
+                Put(boss, x, y);
+                floor.Turn(boss, seconds: 0.3f);
+            }
+        }
+        finally { EnemyShots.Fired -= Count; }
+        return shots;
+    }
+
+    [Fact]
+    public void The_caster_boss_attacks_every_turn_from_afar_and_about_three_in_ten_close_by()
+    {
+        using var floor = new EnemyFloor(41, Hall);
+        var boss = Boss<BossEnemyShoot>(floor, 9, 3);
+        Assert.IsType<BossShootAI>(boss.ai);
+        Assert.True(boss.boss);
+        Assert.Equal(60, boss.maxEnemyHealth);
+
+        Assert.Equal(10, Attacks(floor, boss, 9, 10));
+        var close = Attacks(floor, boss, 5, 60);
+        Assert.InRange(close, 8, 30);
+
+        // Unseen (beyond its reach): the player stays its target, no step is asked for.
+        Put(boss, 12, 1);
+        boss.ai!.stepAllowed = false;
+        Assert.Equal(0, Attacks(floor, boss, 12, 1, y: 1));
+        Assert.False(boss.InSight);
+        Assert.False(boss.ai!.stepAllowed);
+        Assert.Equal(new Vector2(12, 1), EnemyFloor.Cell(boss));
+    }
+
+    [Fact]
+    public void The_giant_spider_attacks_from_afar_and_close_by_attacks_or_approaches()
+    {
+        using var floor = new EnemyFloor(43, Hall);
+        var spider = Boss<BossEnemyGiantSpider>(floor, 9, 3);
+        Assert.IsType<GiantSpiderAI>(spider.ai);
+        Assert.Equal(5, Attacks(floor, spider, 9, 5));
+        Assert.InRange(Attacks(floor, spider, 4, 60), 8, 30);
+    }
+
+    [Fact]
+    public void Below_half_health_the_disciple_vanishes_once_and_from_then_on_only_attacks()
+    {
+        using var floor = new EnemyFloor(44, Hall);
+        var disciple = Boss<BossEnemyDisciple>(floor, 9, 3);
+        var ai = Assert.IsType<BossDiscipleAI>(disciple.ai);
+        disciple.enemyHealth = disciple.maxEnemyHealth / 2 - 1;
+        Put(disciple, 4, 3);
+        floor.Turn(disciple, seconds: 1f);
+        Assert.True(ai.teleported);
+        Assert.Contains(floor.log.Log, l => l.EndsWith(floor.gm.Text("teleport_msg2"), StringComparison.Ordinal));
+        Assert.Equal(6, Attacks(floor, disciple, 4, 6));
+    }
+}

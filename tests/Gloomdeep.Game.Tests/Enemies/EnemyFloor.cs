@@ -1,0 +1,105 @@
+using System.Numerics;
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Hosting;
+using Gloomdeep.Engine.Physics;
+using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Core.Messages;
+using Gloomdeep.Game.Core.Routes;
+using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Enemies;
+using Gloomdeep.Game.Enemies.Templates;
+using Gloomdeep.Game.Tests.Core;
+using PlayerCharacter = Gloomdeep.Game.Player.Player;
+
+namespace Gloomdeep.Game.Tests.EnemyTests;
+
+/// <summary>
+/// A small walled floor drawn as text ('#' wall, '.' floor, 'P' the player; the top line is the
+/// highest row), with the route service "A*" scanned over it, a game manager that runs no turns of
+/// its own, a message log, and a record of everything enemies do to the player.
+/// </summary>
+internal sealed class EnemyFloor : IDisposable
+{
+    public readonly HeadlessHost host;
+    public readonly GameManager gm;
+    public readonly GameObject player;
+    public readonly DisplayManager log;
+    public readonly List<PlayerLink.Act> acts = new();
+    public readonly int width, height;
+
+    public EnemyFloor(int seed, params string[] map)
+    {
+        GameBootstrap.EnsureContent();
+        host = new HeadlessHost(seed);
+        gm = GameManagerFixture.BareManager();
+        log = new GameObject("DisplayManager").AddComponent<DisplayManager>();
+        height = map.Length;
+        width = map[0].Length;
+        GameObject? hero = null;
+        for (var row = 0; row < height; row++)
+            for (var x = 0; x < width; x++)
+            {
+                var at = new Vector3(x, height - 1 - row, 0);
+                switch (map[row][x])
+                {
+                    case '#': Wall(at); break;
+                    case 'P': hero = MakePlayer(at); break;
+                }
+            }
+        player = hero ?? MakePlayer(new Vector3(1, 1, 0));
+        Physics2D.SyncTransforms();
+        new GameObject(PathfindingService.ObjectName).AddComponent<PathfindingService>().Scan();
+        // Random room cells (wandering targets, teleports) come from the whole inside of the map.
+        DungeonGenerator.arrRooms = new List<Room> { new(0, 0, width, height, 0) };
+        PlayerLink.Acted += Record;
+        host.Step();
+    }
+
+    public void Dispose() => PlayerLink.Acted -= Record;
+
+    private void Record(PlayerLink.Act act) => acts.Add(act);
+
+    public int Count(string act) => acts.Count(a => a.name == act);
+
+    public static GameObject Wall(Vector3 at)
+    {
+        var go = new GameObject("Wall") { tag = "Wall", layer = 8 };
+        go.transform.position = at;
+        go.AddComponent<BoxCollider2D>().size = Vector2.One;
+        return go;
+    }
+
+    private static GameObject MakePlayer(Vector3 at)
+    {
+        var go = new GameObject("Player") { tag = "Player", layer = 8 };
+        go.transform.position = at;
+        go.AddComponent<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
+        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        go.AddComponent<PlayerCharacter>();
+        return go;
+    }
+
+    /// <summary>A copy of a catalogue template at a cell, unscaled; its start has run.</summary>
+    public T Place<T>(EnemyDesign design, int x, int y) where T : Enemy
+    {
+        var go = Objects.Instantiate(EnemyTemplates.Template(design), new Vector3(x, y, 0));
+        host.Step();
+        return go.GetComponent<T>()!;
+    }
+
+    public Enemy Place(EnemyDesign design, int x, int y) => Place<Enemy>(design, x, y);
+
+    /// <summary>One turn of one enemy: its action, then time for the step or blow to play out.</summary>
+    public bool Turn(Enemy enemy, float seconds = 0.6f)
+    {
+        gm.playersTurn = false;
+        var used = enemy.ai!.action(enemy);
+        host.RunSeconds(seconds);
+        gm.turnNumber++;
+        return used;
+    }
+
+    public Vector3 PlayerCell => player.transform.position;
+
+    public static Vector2 Cell(Component c) => new(MathF.Round(c.transform.position.X), MathF.Round(c.transform.position.Y));
+}
