@@ -4,6 +4,7 @@ using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Core.Sound;
+using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Player.Skins;
 using Gloomdeep.Game.Player.StandIns;

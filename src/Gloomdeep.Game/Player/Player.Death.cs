@@ -1,17 +1,20 @@
 using Gloomdeep.Engine;
-using Gloomdeep.Game.Player.Steering;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Storage;
 using Gloomdeep.Engine.UI;
 using Gloomdeep.Game.Core.Sound;
 using Gloomdeep.Game.Player.Skins;
 using Gloomdeep.Game.Player.Stats;
+using Gloomdeep.Game.Player.Steering;
 
 namespace Gloomdeep.Game.Player;
 
 // Death in both modes, the soft-core restart, and saving the character.
 public partial class Player
 {
+    /// <summary>Seconds between a soft-core death and the restart button: long enough to watch the fall.</summary>
+    public const float RestartOfferDelay = 1.2f;
+
     /// <summary>
     /// After every loss and every step: at no health the character dies — once. Soft-core mode
     /// offers the floor again; otherwise the game manager ends the run.
@@ -35,7 +38,8 @@ public partial class Player
         {
             BlockRayCastTint?.SetActive(true);
             gm.GameOverSoftCore();
-            OfferFloorRestart(gm);
+            // The fall is seen before the restart is offered over the map.
+            Invoke("OfferFloorRestart", () => OfferFloorRestart(gm), RestartOfferDelay);
         }
         else
         {
@@ -49,6 +53,7 @@ public partial class Player
     // it sits on the hidden floor banner, so a soft-core death can never leave the game stuck.
     private void OfferFloorRestart(Core.GameManager gm)
     {
+        if (!gm) return;
         var button = gm.restartLevelButton;
         if (button is null) return;
         var ui = button.GetComponent<Button>();

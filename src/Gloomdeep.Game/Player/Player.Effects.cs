@@ -5,7 +5,6 @@ using Gloomdeep.Engine.Routines;
 using Gloomdeep.Game.Core.Sound;
 using Gloomdeep.Game.Player.StandIns;
 using Gloomdeep.Game.Player.Stats;
-using Gloomdeep.Game.Player.Skins;
 
 namespace Gloomdeep.Game.Player;
 

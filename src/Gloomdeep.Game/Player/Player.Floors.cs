@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Gloomdeep.Engine;
-using Gloomdeep.Game.Player.Steering;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Engine.Physics;
@@ -9,6 +8,7 @@ using Gloomdeep.Engine.Routines;
 using Gloomdeep.Engine.Scenes;
 using Gloomdeep.Engine.Storage;
 using Gloomdeep.Game.Core.Messages;
+using Gloomdeep.Game.Player.Steering;
 
 namespace Gloomdeep.Game.Player;
 

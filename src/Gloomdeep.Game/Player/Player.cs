@@ -103,7 +103,6 @@ public partial class Player : MovingObject
     private int _paralysisTurnsLeft;
     private Vector3 _recordedPosition;
     private bool _seesEnemy;
-    private bool _wasPlayersTurn;
 
     public int Level => (int)(stats?.GetModifiedStatValue(StatType.Level) ?? 1f);
 
@@ -199,21 +198,21 @@ public partial class Player : MovingObject
     internal static int RoundHalfEven(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
 
     /// <summary>
-    /// What the character sees is settled once a frame has been drawn: after it stepped, bumped or
-    /// ended its turn, and when its turn comes back (the movers may have walked into view).
+    /// Once a frame has been drawn, from the position recorded in the frame: whether an enemy is
+    /// in view (cheap, so every frame — movers walk into view in their own turn), and, when the
+    /// character stepped, bumped, teleported or ended its turn, the reveal pass of its own sight.
     /// </summary>
     private IEnumerator SightRefresh()
     {
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
-            var gm = Gm;
-            var turnBegan = gm is not null && gm.playersTurn && !_wasPlayersTurn;
-            _wasPlayersTurn = gm is not null && gm.playersTurn;
-            if (!detectLOS && !turnBegan) continue;
-            detectLOS = false;
             _seesEnemy = EnemySight.SeesEnemy(_recordedPosition, enemySightDistance, blockingLayer);
+            var gm = Gm;
             if (gm is not null) gm.enemyInSight = _seesEnemy;
+            if (!detectLOS) continue;
+            detectLOS = false;
+            // The fog of war reveals what the character's rays reach from here, out to lineOfSightDistance.
         }
     }
 

@@ -7,10 +7,10 @@ using Gloomdeep.Engine.Storage;
 using Gloomdeep.Engine.UI;
 using Gloomdeep.Game.Content.Characters;
 using Gloomdeep.Game.Content.Sound;
-using Gloomdeep.Game.Player.Steering;
 using Gloomdeep.Game.Player.Hud;
 using Gloomdeep.Game.Player.Skins;
 using Gloomdeep.Game.Player.StandIns;
+using Gloomdeep.Game.Player.Steering;
 
 namespace Gloomdeep.Game.Player;
 

@@ -65,7 +65,7 @@ public sealed class EnemyBaseTests
         twice.calculateStats(1);
         Assert.True(twice.enemyHealth > once);
 
-        GameBootstrap.EnsureContent();
+        EnemyContent.Ensure();
         var placed = StandInSpawner.Place(EnemyTemplates.Template(EnemyCatalogue.Boar), new Vector3(3, 3, 0));
         var L = placed.enemyLevel;
         Assert.Equal((int)MathF.Floor(EnemyCatalogue.Boar.BaseHealth * 1.3f + L * L), placed.enemyHealth);
@@ -82,7 +82,7 @@ public sealed class EnemyBaseTests
         Assert.IsType<MeleeAttackPlayerAI>(e.ai);
         Assert.Equal(Energy.NORMAL_SPEED, e.speed);
 
-        GameBootstrap.EnsureContent();
+        EnemyContent.Ensure();
         var template = EnemyTemplates.Template(EnemyCatalogue.Wolf);
         var a = Objects.Instantiate(template, Vector3.Zero).GetComponent<Enemy>()!;
         var b = Objects.Instantiate(template, Vector3.One).GetComponent<Enemy>()!;
@@ -154,7 +154,37 @@ public sealed class EnemyBaseTests
     }
 
     [Fact]
-    public void Over twelve rounds each speed takes its share of turns()
+    public void Over_twelve_rounds_each_speed_takes_its_share_of_turns_and_dead_or_destroyed_entries_go()
     {
+        var (host, gm) = TurnLoop();
+        // speed → turns in twelve rounds from an empty store: 5 → 12, 4 → 9, 3 → 6, 2 → 4, 1 → 3, 0 → 2
+        var expected = new Dictionary<int, int> { [5] = 12, [4] = 9, [3] = 6, [2] = 4, [1] = 3, [0] = 2 };
+        var enemies = expected.Keys.Select(_ => Bare()).ToList();
+        var doomed = Bare();
+        var gone = Bare();
+        host.Step();
+        var counters = new Dictionary<Enemy, CountingAI>();
+        foreach (var e in enemies.Append(doomed).Append(gone))
+        {
+            counters[e] = e.setAI<CountingAI>();
+            e.energy!.EnergyCount = 0;
+        }
+        var speeds = expected.Keys.ToArray();
+        for (var i = 0; i < enemies.Count; i++) enemies[i].speed = speeds[i];
+        doomed.speed = Energy.MAX_SPEED;
+        gone.speed = Energy.MAX_SPEED;
+        host.Step();
+
+        Rounds(host, gm, 1);
+        doomed.damageEnemy(1000);
+        Objects.Destroy(gone.gameObject);
+        Assert.Contains(doomed, gm.enemies);
+        Rounds(host, gm, 11);
+
+        for (var i = 0; i < enemies.Count; i++) Assert.Equal(expected[speeds[i]], counters[enemies[i]].turns);
+        // The dead one was given its next turn slot and then left the list; the destroyed one is skipped.
+        Assert.DoesNotContain(doomed, gm.enemies);
+        Assert.Equal(2, counters[doomed].turns);
+        Assert.Equal(1, counters[gone].turns);
     }
 }

@@ -29,7 +29,7 @@ internal sealed class EnemyFloor : IDisposable
 
     public EnemyFloor(int seed, params string[] map)
     {
-        GameBootstrap.EnsureContent();
+        EnemyContent.Ensure();
         host = new HeadlessHost(seed);
         gm = GameManagerFixture.BareManager();
         log = new GameObject("DisplayManager").AddComponent<DisplayManager>();

@@ -20,7 +20,7 @@ public sealed class EnemySheetTests
     [Fact]
     public void Every_template_has_a_full_sheet_with_distinct_moves_and_the_contact_sheet_is_written()
     {
-        GameBootstrap.EnsureContent();
+        EnemyContent.Ensure();
         var sheets = EnemyCatalogue.All.Select(d => d.Sheet).ToArray();
         foreach (var sheet in sheets)
         {
@@ -52,6 +52,26 @@ public sealed class EnemySheetTests
         foreach (var (design, set) in EnemyCatalogue.Sets)
             WriteContactSheet(Path.Combine(ContactSheetFolder, $"enemies-{design.ToString().ToLowerInvariant()}.png"), set.Select(e => e.Sheet).ToArray(), scale: 4, perRow: 2);
         WriteContactSheet(Path.Combine(ContactSheetFolder, "enemies-minions.png"), EnemyCatalogue.Minions.Select(e => e.Sheet).ToArray(), scale: 4, perRow: 2);
+    }
+
+    [Fact]
+    public void Every_voice_has_its_attack_hit_and_death_sounds_and_every_template_plays_them()
+    {
+        EnemyContent.Ensure();
+        foreach (var voice in EnemySounds.Voices)
+            foreach (var name in new[] { EnemySounds.Attack(voice), EnemySounds.Hit(voice), EnemySounds.Die(voice) })
+                Assert.NotNull(Gloomdeep.Game.Content.Sound.SoundLibrary.Get(name));
+        Assert.NotNull(Gloomdeep.Game.Content.Sound.SoundLibrary.Get(EnemySounds.Spell));
+        Assert.NotNull(Gloomdeep.Game.Content.Sound.SoundLibrary.Get(EnemySounds.Summon));
+        foreach (var d in EnemyCatalogue.All)
+        {
+            Assert.Contains(d.Voice, EnemySounds.Voices);
+            var e = EnemyTemplates.Template(d).GetComponent<Gloomdeep.Game.Enemies.Enemy>()!;
+            Assert.IsType(d.Kind, e);
+            Assert.Single(e.attackSounds);
+            Assert.Single(e.hitSounds);
+            Assert.Single(e.dieSounds);
+        }
     }
 
     private static Sprite Frame(string sheet, int frame) => SpriteLibrary.Get(CharacterSheet.FrameName(sheet, frame));

@@ -91,4 +91,18 @@ public sealed class MeleeBehaviourTests
         floor.Turn(imp);
         Assert.Equal(2, floor.Count("hitPlayer"));
     }
+
+    [Fact]
+    public void A_paralyser_paralyses_in_about_three_blows_of_twenty_for_three_turns()
+    {
+        using var floor = new EnemyFloor(6, Open);
+        floor.player.GetComponent<Gloomdeep.Game.Player.Player>()!.Invulnerable = true;
+        var ghost = floor.Place(EnemyCatalogue.Ghost, 4, 3);
+        Assert.True(ghost.paralyser);
+        ghost.detectPlayer();
+        for (var i = 0; i < 400; i++) ghost.moveToPosition(floor.PlayerCell);
+        Assert.Equal(400, floor.Count("hitPlayer"));
+        Assert.InRange(floor.Count("paralyzePlayer"), 35, 90);
+        Assert.All(floor.acts.Where(a => a.name == "paralyzePlayer"), a => Assert.Equal(3f, a.value));
+    }
 }

@@ -5,7 +5,7 @@ using Gloomdeep.Engine.Scenes;
 using Gloomdeep.Engine.Storage;
 using Gloomdeep.Game.Core.Messages;
 using Gloomdeep.Game.Enemies;
-using Gloomdeep.Game.Player.StandIns;
+using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Player.Stats;
 
 namespace Gloomdeep.Game.Tests.PlayerTests;

@@ -18,6 +18,7 @@ public sealed class DeathTests
         s.P.LoseHealth(s.P.actualHealth + 5, false);
         Assert.True(s.P.dead);
         Assert.True(s.P.BlockRayCastTint!.activeSelf);
+        s.host.RunSeconds(1.3f);                            // the fall, then the offer
         var button = PlayerScene.Gm!.restartLevelButton!;
         Assert.True(button.activeInHierarchy);
         s.host.ClickWidget(button.name);

@@ -39,6 +39,29 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void Pressing_the_on_screen_stick_off_centre_steps_that_way_and_letting_go_reads_nothing()
+    {
+        using var s = PlayerScene.Load(beforeLoad: () => KeyValueStore.SetInt("MobileStick", 1));
+        var cell = PlayerScene.OpenCell();
+        s.Put(cell);
+        var ring = GameObject.Find("Joystick")!;
+        var centre = UiSystem.ScreenPointOf(ring);
+        var radius = ring.GetComponent<UIRect>()!.worldRect.width / 2f;
+
+        Input.SetPointer(centre + new Vector2(radius * 0.8f, 0));
+        Input.SetMouseButton(0, true);
+        s.host.Step();
+        Assert.Equal(0.8f, Input.GetAxisRaw(Input.Horizontal), 2);
+        Assert.Equal(0f, Input.GetAxisRaw(Input.Vertical), 2);
+        s.host.Step();
+        Input.SetMouseButton(0, false);
+        s.host.Step();
+        Assert.Equal(0f, Input.GetAxisRaw(Input.Horizontal));
+        s.WaitForPlayersTurn();
+        Assert.Equal(cell + Vector3.UnitX, s.Position);
+    }
+
+    [Fact]
     public void A_held_key_walks_one_cell_per_turn_and_space_waits()
     {
         using var s = PlayerScene.Load();

@@ -30,7 +30,7 @@ internal sealed class PlayerScene : IDisposable
 
     public static PlayerScene Load(int seed = 7, Action? beforeLoad = null)
     {
-        GameBootstrap.EnsureContent();
+        PlayerContent.Ensure();
         StandInSpawner.count = 0;
         var host = new HeadlessHost(seed, Register);
         KeyValueStore.DeleteAll();
@@ -38,6 +38,7 @@ internal sealed class PlayerScene : IDisposable
         host.LoadScene(GameSceneBuilder.BuildIndex);
         var scene = new PlayerScene(host);
         scene.PassBanner();
+        scene.ClearFloor();
         return scene;
     }
 
@@ -61,6 +62,19 @@ internal sealed class PlayerScene : IDisposable
     public void PassBanner()
     {
         Assert.True(host.RunUntil(() => Gm is { doingSetup: false } && Player is not null, 10f), "the floor never started");
+        host.Step(2);
+    }
+
+    /// <summary>
+    /// No movers or pick-ups left on the floor, whatever population put there: each test places
+    /// what it needs next to the character.
+    /// </summary>
+    public void ClearFloor()
+    {
+        foreach (var tag in new[] { "Enemy", "NPC", "Food", "Item", "Artifact" })
+            foreach (var go in GameObject.FindGameObjectsWithTag(tag)) Objects.Destroy(go);
+        Gm!.enemies.Clear();
+        Gm.npcs.Clear();
         host.Step(2);
     }
 

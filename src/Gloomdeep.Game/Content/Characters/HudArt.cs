@@ -31,8 +31,8 @@ public static class HudArt
                 var nx = (x + 0.5f) / w * 2f - 1f;
                 var ny = (y + 0.5f) / h * 2f - 1f;
                 var d = MathF.Max(MathF.Abs(nx), MathF.Abs(ny)) * 0.6f + MathF.Sqrt(nx * nx + ny * ny) * 0.4f;
-                var t = Math.Clamp((d - 0.55f) / 0.5f, 0f, 1f);
-                c.Set(x, y, new Rgba(200, 16, 24, (byte)(t * t * 230)));
+                var t = Math.Clamp((d - 0.62f) / 0.45f, 0f, 1f);
+                c.Set(x, y, new Rgba(200, 16, 24, (byte)(t * t * 190)));
             }
         return c;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloomdeep.Engine;
+using Gloomdeep.Game.Player.StandIns;
 
 namespace Gloomdeep.Game.Enemies.StandIns;
 
@@ -19,8 +20,9 @@ public static class EnemyShots
         {
             s.target = shooter.target ? shooter.target!.position : fallbackTarget;
             s.Init();
-            s.damage = shooter.playerDamage;
         }
+        // What the player takes when the shot touches it.
+        if (shot.GetComponent<bulletScript>() is { } hurt) hurt.damage = shooter.playerDamage;
         shot.SetActive(true);
         Fired?.Invoke(shooter, shot);
         return shot;

@@ -3,8 +3,8 @@ using Gloomdeep.Engine;
 namespace Gloomdeep.Game.Enemies.StandIns;
 
 /// <summary>
-/// Opens an exit that a boss kept locked. Until the exit has its own lock behaviour, the lock
-/// picture (a child named "Lock…") is taken away.
+/// Opens an exit that a boss kept locked: through the exit's own lock when it has one, otherwise
+/// by taking its lock picture (a child named "Lock…") away.
 /// </summary>
 public static class ExitLocks
 {
@@ -12,6 +12,12 @@ public static class ExitLocks
 
     public static void openLock(GameObject exit)
     {
+        if (exit.GetComponent<Dungeon.ExitScript>() is { } script)
+        {
+            script.OpenLock();
+            Opened?.Invoke(exit);
+            return;
+        }
         foreach (var child in exit.transform.children)
             if (child.gameObject.name.StartsWith("Lock", StringComparison.Ordinal)) child.gameObject.SetActive(false);
         Opened?.Invoke(exit);

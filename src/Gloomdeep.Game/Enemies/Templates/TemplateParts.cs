@@ -4,6 +4,7 @@ using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Content.Enemies;
 using Gloomdeep.Game.Enemies.StandIns;
+using Gloomdeep.Game.Player.StandIns;
 
 namespace Gloomdeep.Game.Enemies.Templates;
 
@@ -53,7 +54,13 @@ public static class TemplateParts
         var go = GameObject.CreateTemplate("EnemyShot" + look);
         go.tag = "Bullet";
         AddSprite(go, EnemyArt.ShotSprite(look), "Effects", 5);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.3f, 0.3f);
+        box.isTrigger = true;
+        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         go.AddComponent<EnemyShot>();
+        // A web holds the player fast instead of hurting.
+        go.AddComponent<bulletScript>().type = look == "Web" ? bulletType.SpiderWeb : bulletType.Standard;
         _shots[look] = go;
         return go;
     }

@@ -1,0 +1,11 @@
+using PlayerCharacter = Gloomdeep.Game.Player.Player;
+
+namespace Gloomdeep.Game.Dungeon;
+
+/// <summary>A rune that holds the player fast for two turns, once.</summary>
+public class TrapParalyseSript : OneShotTrap
+{
+    protected override float Volume => 0.5f;
+
+    protected override void Spring(PlayerCharacter player) => player.paralyzePlayer(2, 1);
+}

@@ -1,0 +1,62 @@
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.Mathematics;
+using Gloomdeep.Game.Dungeon.Population;
+using Gloomdeep.Game.Dungeon.Population.StandIns;
+using Gloomdeep.Game.Enemies;
+
+namespace Gloomdeep.Game.Dungeon;
+
+// What a quest puts on the floor when it starts: its items, its enemies, its lost people. Each
+// lands on a free room cell; when the rooms are full the rest is left out and logged.
+public partial class DungeonGenerator
+{
+    private PopulationSets Sets => populationSets ??= PopulationSets.For(spriteManager, this, levelDesign);
+
+    /// <summary>One quest item per name on a room cell, under "Items"; each is added to <see cref="arrItems"/>.</summary>
+    public List<GameObject> createLevelQuestItems(IEnumerable<string> items)
+    {
+        var placed = new List<GameObject>();
+        foreach (var name in items)
+        {
+            if (RandomRoomPosition() is not { } cell) { Log.Warning($"Quest item \"{name}\" left out: no free room cell"); continue; }
+            var go = Objects.Instantiate(Sets.item, cell, 0f, itemsHolder);
+            StandInItems.DressQuestItem(go, name);
+            arrItems.Add(go);
+            placed.Add(go);
+        }
+        return placed;
+    }
+
+    /// <summary>Enemies of the floor's set for a kill quest, each scaled to <paramref name="level"/>.</summary>
+    public List<Enemy> createLevelQuestMobs(int count, int level)
+    {
+        var placed = new List<Enemy>();
+        var set = Sets.enemies;
+        if (set.Length == 0) { Log.Warning("No enemy templates on this floor; the quest's enemies are left out"); return placed; }
+        for (var i = 0; i < count; i++)
+        {
+            if (RandomRoomPosition() is not { } cell) { Log.Warning($"{count - i} quest enemies left out: no free room cell"); break; }
+            var go = Objects.Instantiate(set[RandomSource.Range(0, set.Length)], cell, 0f, miscHolder);
+            if (go.GetComponent<Enemy>() is not { } enemy) continue;
+            enemy.questMob = true;
+            enemy.calculateStats(level);
+            placed.Add(enemy);
+        }
+        return placed;
+    }
+
+    /// <summary>Lost people a quest asks the player to find.</summary>
+    public List<GameObject> createLevelQuestNPCs(int count)
+    {
+        var placed = new List<GameObject>();
+        var set = Sets.questNpcs;
+        if (set.Length == 0) { Log.Warning("No quest character templates; the quest's people are left out"); return placed; }
+        for (var i = 0; i < count; i++)
+        {
+            if (RandomRoomPosition() is not { } cell) { Log.Warning($"{count - i} quest characters left out: no free room cell"); break; }
+            placed.Add(Objects.Instantiate(set[RandomSource.Range(0, set.Length)], cell, 0f, miscHolder));
+        }
+        return placed;
+    }
+}

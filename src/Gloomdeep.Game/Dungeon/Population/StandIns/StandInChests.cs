@@ -1,0 +1,39 @@
+using Gloomdeep.Engine;
+using Gloomdeep.Game.Content;
+using Gloomdeep.Game.Player.StandIns;
+
+namespace Gloomdeep.Game.Dungeon.Population.StandIns;
+
+/// <summary>
+/// Chests and shelves of a family, with the chest that opens on a bump until loot fills them:
+/// two chests, a book shelf and a potion shelf.
+/// </summary>
+public static class StandInChests
+{
+    private static readonly Dictionary<string, GameObject[]> _made = new(StringComparer.Ordinal);
+    private static readonly object _gate = new();
+
+    public static GameObject[] ForFamily(string family)
+    {
+        lock (_gate)
+        {
+            if (_made.TryGetValue(family, out var set)) return set;
+            var chest = Make("Chest", ObjectNames.Chest(family, open: false));
+            set = new[]
+            {
+                chest, chest,
+                Make("BookShelf", ObjectNames.BookShelf(family, empty: false)),
+                Make("PotionShelf", ObjectNames.PotionShelf(family, empty: false)),
+            };
+            return _made[family] = set;
+        }
+    }
+
+    private static GameObject Make(string name, string sprite)
+    {
+        var go = LevelObjectTemplates.Piece(name, "Untagged", DungeonGenerator.BlockingLayer, sprite, LevelObjectTemplates.ObjectLayer, 1,
+                                            LevelObjectTemplates.Box.Solid);
+        go.AddComponent<Chest>();
+        return go;
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Drawing;
+using Gloomdeep.Engine.Hosting;
+using Gloomdeep.Engine.Physics;
+using Gloomdeep.Engine.Storage;
+using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Core.Messages;
+using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Enemies;
+using Gloomdeep.Game.Enemies.StandIns;
+using Gloomdeep.Game.Enemies.Templates;
+using Gloomdeep.Game.Player.Stats;
+
+namespace Gloomdeep.Game.Tests.EnemyTests;
+
+/// <summary>Enemies on the real game scene: damage, death, revealing, the floor's stand-in enemies and a long chase.</summary>
+public sealed class EnemySceneTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+    private readonly GameManager _gm;
+    private readonly List<PlayerLink.Act> _acts = new();
+
+    public EnemySceneTests()
+    {
+        StandInSpawner.count = 0;
+        EnemyContent.Ensure();
+        _host = new HeadlessHost(17, GameBootstrap.RegisterScenes);
+        KeyValueStore.DeleteAll();
+        _host.LoadScene(2);
+        _host.RunSeconds(4.1f);
+        _gm = GameManager.instance!;
+        PlayerLink.Acted += _acts.Add;
+    }
+
+    public void Dispose()
+    {
+        PlayerLink.Acted -= _acts.Add;
+        StandInSpawner.count = 3;
+    }
+
+    private GameObject Hero => GameObject.Find("Player")!;
+
+    private static bool Free(Vector2 cell) => Physics2D.OverlapPoint(cell, 1 << 8) is null;
+
+    private Vector3 FreeNeighbourOfPlayer()
+    {
+        var p = Hero.transform.position;
+        foreach (var o in new[] { new Vector2(1, 0), new Vector2(0, 1), new Vector2(-1, 0), new Vector2(0, -1) })
+            if (Free(new Vector2(p.X, p.Y) + o)) return p + new Vector3(o, 0);
+        throw new InvalidOperationException("the player is walled in");
+    }
+
+    private Enemy PlaceBoar(Vector3 at)
+    {
+        var e = StandInSpawner.Place(EnemyTemplates.Template(EnemyCatalogue.Boar), at);
+        _host.Step();
+        return e;
+    }
+
+    [Fact]
+    public void Damage_lowers_health_by_its_whole_part_and_is_logged_as_dealt()
+    {
+        var e = PlaceBoar(FreeNeighbourOfPlayer());
+        var health = e.enemyHealth;
+        e.damageEnemy(7.9f);
+        Assert.Equal(health - 7, e.enemyHealth);
+        var log = DisplayManager.Instance()!.Log;
+        Assert.Equal(_gm.Text("enemy_dmg_msg") + " 7.9 " + _gm.Text("damage"), log[^1]);
+        var bar = e.bar!.GetComponent<EnemyHealthbar>()!;
+        Assert.Equal((health - 7.9f) / health + 0.1f, bar.bar!.transform.localScale.X, 3);
+    }
+
+    [Fact]
+    public void A_blow_and_a_shot_both_land_on_the_player_through_its_own_damage_intake()
+    {
+        var hero = Hero.GetComponent<Gloomdeep.Game.Player.Player>()!;
+        var e = PlaceBoar(FreeNeighbourOfPlayer());
+        e.playerDamage = 6;
+        var health = hero.actualHealth;
+        e.detectPlayer();
+        e.moveToPosition(Hero.transform.position);
+        Assert.Equal(health - hero.calcDamage(6), hero.actualHealth, 3);
+
+        // A shooter two cells off in a straight line, its next turn a shot.
+        var p = Hero.transform.position;
+        var line = new[] { new Vector3(2, 0, 0), new Vector3(-2, 0, 0), new Vector3(0, 2, 0), new Vector3(0, -2, 0) }
+            .First(o => Free(new Vector2(p.X + o.X, p.Y + o.Y)) && Free(new Vector2(p.X + o.X / 2, p.Y + o.Y / 2)) && Vector3.Distance(p + o, e.transform.position) > 0.5f);
+        var archer = StandInSpawner.Place(EnemyTemplates.Template(EnemyCatalogue.Archer), p + line).GetComponent<Gloomdeep.Game.Enemies.Kinds.EnemyBowArcher>()!;
+        _host.Step();
+        archer.playerDamage = 5;
+        archer.skipMove = true;
+        health = hero.actualHealth;
+        archer.moveAwayAndShoot(Hero.transform);
+        _host.RunSeconds(1.5f);
+        Assert.Equal(health - hero.calcDamage(5), hero.actualHealth, 3);
+        Assert.False(archer.bullet!.activeSelf);
+    }
+
+    [Fact]
+    public void Death_gives_experience_counts_the_kill_and_leaves_a_body_once_however_often_it_is_hit()
+    {
+        var e = PlaceBoar(FreeNeighbourOfPlayer());
+        var loot = 0;
+        void Drop(int level, Vector3 at) => loot++;
+        Loot.Requested += Drop;
+        var kills = _gm.playerStats!.GetStat(StatType.EnemiesKilled)!.Value;
+        var name = e.EnemyName;
+        try
+        {
+            e.damageEnemy(1000);
+            e.damageEnemy(1000);
+        }
+        finally { Loot.Requested -= Drop; }
+
+        Assert.True(e.Dead);
+        Assert.Equal(1, loot);
+        Assert.Equal(new[] { new PlayerLink.Act("addExp", e.exp) }, _acts.Where(a => a.name == "addExp"));
+        Assert.Equal(kills + 1, _gm.playerStats.GetStat(StatType.EnemiesKilled)!.Value);
+        Assert.Equal("Enemy Dead", e.tag);
+        Assert.Equal("Dead Enemy", e.name);
+        Assert.Single(DisplayManager.Instance()!.Log, l => l == _gm.Text("you_kill_msg") + name);
+        Assert.False(e.transform.Find(Enemy.HealthbarCopyName)!.gameObject.activeSelf);
+
+        Assert.True(e.boxCollider!.enabled);
+        _host.RunSeconds(0.35f);
+        Assert.False(e.boxCollider.enabled);
+        _host.RunSeconds(30f);
+        Assert.False(e);
+    }
+
+    [Fact]
+    public void A_dead_boss_opens_every_exit_and_logs_the_unlock_once()
+    {
+        var exit = new GameObject("Exit") { tag = "Exit" };
+        var lockPicture = exit.CreateChild("Lock");
+        var e = PlaceBoar(FreeNeighbourOfPlayer());
+        e.boss = true;
+        e.damageEnemy(1000);
+        e.damageEnemy(1000);
+        Assert.False(lockPicture.activeSelf);
+        Assert.Single(DisplayManager.Instance()!.Log, l => l == _gm.Text("door_unlock_msg"));
+    }
+
+    [Fact]
+    public void An_enemy_stays_hidden_until_it_sees_the_player_and_hides_again_when_it_loses_sight()
+    {
+        var e = PlaceBoar(FreeNeighbourOfPlayer());
+        var sprite = e.GetComponent<SpriteRenderer>()!;
+        var bar = e.bar!.GetComponent<EnemyHealthbar>()!;
+        Assert.False(sprite.enabled);
+        Assert.False(bar.canvasEnabled);
+        Assert.False(e.lightObj!.activeSelf);
+
+        Assert.True(e.checkInsight());
+        Assert.True(sprite.enabled && bar.canvasEnabled && e.lightObj.activeSelf);
+        Assert.False(e.enableCanvas());
+
+        var far = DungeonGenerator.arrRooms[^1];
+        e.transform.position = new Vector3(far.x + far.width / 2, far.y + far.height / 2, 0);
+        Assert.False(e.checkInsight());
+        Assert.False(sprite.enabled || bar.canvasEnabled || e.lightObj.activeSelf);
+    }
+
+    [Fact]
+    public void The_stand_in_spawner_puts_enemies_of_the_floors_design_in_the_rooms_scaled_once()
+    {
+        StandInSpawner.count = 4;
+        new GameObject("MoreEnemies").AddComponent<StandInSpawner>();
+        _host.Step(2);
+        var design = _gm.dungeonScript!.levelDesign;
+        var sheets = EnemyCatalogue.Sets[design].Concat(EnemyCatalogue.Minions).Select(d => d.Sheet + "_").ToArray();
+        var placed = _gm.enemies.ToList();
+        Assert.True(placed.Count >= 4);
+        foreach (var e in placed)
+        {
+            // Which template it came from shows in the sheet it plays.
+            var sprite = e.GetComponent<SpriteRenderer>()!.sprite!.name;
+            Assert.Contains(sheets, s => sprite.StartsWith(s, StringComparison.Ordinal));
+            Assert.InRange(e.enemyLevel, 1, 2);
+            Assert.False(e.GetComponent<SpriteRenderer>()!.enabled && !e.InSight);
+        }
+    }
+
+    [Fact]
+    public void A_chaser_crosses_the_floor_one_cell_per_turn_round_the_walls_and_strikes_when_it_arrives()
+    {
+        var start = Hero.transform.position;
+        // The room farthest from the player, its centre.
+        var room = DungeonGenerator.arrRooms.OrderByDescending(r => Vector2.Distance(new Vector2(r.x, r.y), new Vector2(start.X, start.Y))).First();
+        var cell = new Vector3(room.x + room.width / 2, room.y + room.height / 2, 0);
+        Assert.True(Free(new Vector2(cell.X, cell.Y)));
+        var e = PlaceBoar(cell);
+        e.setAI<ChasePlayerAI>();
+        _host.Step();
+        e.speed = Energy.MAX_SPEED;
+
+        var cells = new List<Vector2> { new(cell.X, cell.Y) };
+        for (var round = 0; round < 160 && !_acts.Any(a => a.name == "hitPlayer"); round++)
+        {
+            _gm.playersTurn = false;
+            Assert.True(_host.RunUntil(() => _gm.playersTurn && !e.isMoving, 3f));
+            var p = e.transform.position;
+            cells.Add(new Vector2(MathF.Round(p.X), MathF.Round(p.Y)));
+        }
+
+        Assert.Contains(_acts, a => a.name == "hitPlayer");
+        Assert.Equal(start, Hero.transform.position);
+        Assert.True(cells.Count > 8);
+        for (var i = 1; i < cells.Count; i++)
+        {
+            var d = cells[i] - cells[i - 1];
+            Assert.True(MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) <= 1f, $"round {i} moved {d}");
+            if (d.X != 0 && d.Y != 0)
+            {
+                Assert.True(Free(new Vector2(cells[i - 1].X + d.X, cells[i - 1].Y)), $"round {i} cut a corner");
+                Assert.True(Free(new Vector2(cells[i - 1].X, cells[i - 1].Y + d.Y)), $"round {i} cut a corner");
+            }
+        }
+    }
+}
