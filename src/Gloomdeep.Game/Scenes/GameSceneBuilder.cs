@@ -10,7 +10,7 @@ using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Items;
 using Gloomdeep.Game.Quests;
 using Gloomdeep.Game.Spells;
-using PlayerCharacter = Gloomdeep.Game.Player.Player;
+using Gloomdeep.Game.Player;
 
 namespace Gloomdeep.Game.Scenes;
 
@@ -26,8 +26,8 @@ public static class GameSceneBuilder
     public static void Build()
     {
         BuildCamera();
-        BuildPlayer();
         var canvas = BuildHud();
+        PlayerSceneParts.Build(canvas.transform);
         BuildMessages(canvas);
         BuildSceneServices();
         DungeonSceneParts.Build();
@@ -42,25 +42,6 @@ public static class GameSceneBuilder
         cam.orthographicSize = 6f;
         cam.backgroundColor = new Color(0.02f, 0.02f, 0.03f, 1f);
         go.AddComponent<CameraFollow>();
-    }
-
-    private static void BuildPlayer()
-    {
-        var go = new GameObject("Player") { tag = "Player", layer = BlockingLayer };
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = SpriteLibrary.Get("DemoHero_0");
-        sr.sortingLayerName = "Units";
-        var box = go.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(0.9f, 0.9f);
-        var body = go.AddComponent<Rigidbody2D>();
-        body.bodyType = RigidbodyType2D.Kinematic;
-        go.AddComponent<PlayerCharacter>();
-
-        var target = new GameObject("TargetPoint");
-        var tsr = target.AddComponent<SpriteRenderer>();
-        tsr.sprite = SpriteLibrary.Get("UI_White");
-        tsr.color = new Color(1, 1, 1, 0);
-        tsr.sortingLayerName = "Effects";
     }
 
     private static Canvas BuildHud()
@@ -110,7 +91,8 @@ public static class GameSceneBuilder
         loading.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(240, 8));
         var restart = UiFactory.CreateButton(banner.transform, "btnRestart", "Restart", GameManager.RestartToMainMenu, new Vector2(260, 56));
         restart.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(260, 56));
-        var restartLevel = UiFactory.CreateButton(banner.transform, "btnRestartLevel", "Restart floor", null, new Vector2(260, 56));
+        // Not under the banner: a soft-core death shows this button over the fallen character.
+        var restartLevel = UiFactory.CreateButton(hud.transform, "btnRestartLevel", "Restart floor", null, new Vector2(260, 56));
         restartLevel.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -190), new Vector2(260, 56));
 
         BuildDialogs(hud);

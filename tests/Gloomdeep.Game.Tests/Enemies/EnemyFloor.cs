@@ -48,7 +48,7 @@ internal sealed class EnemyFloor : IDisposable
             }
         player = hero ?? MakePlayer(new Vector3(1, 1, 0));
         Physics2D.SyncTransforms();
-        new GameObject(PathfindingService.ObjectName).AddComponent<PathfindingService>().Scan();
+        new GameObject(RouteServiceHost.ObjectName).AddComponent<RouteServiceHost>().Scan();
         // Random room cells (wandering targets, teleports) come from the whole inside of the map.
         DungeonGenerator.arrRooms = new List<Room> { new(0, 0, width, height, 0) };
         PlayerLink.Acted += Record;

@@ -19,13 +19,17 @@ public sealed class LevelObjectHelperTests
     public void BoxColliderSize_ShrinksAFreeStandingPiece_ButNotOneInACorner()
     {
         var (_, room) = Room();
+        static bool Wall(float x, float y) => Physics2D.OverlapPoint(new Vector2(x, y), DungeonGenerator.BlockingMask, hitTriggers: false)?.CompareTag("Wall") == true;
+        // An inner corner with wall on both sides (a door may have taken the place of one).
+        var corner = new[] { (room.x + 1, room.y + 1, -1, -1), (room.right - 2, room.y + 1, 1, -1), (room.x + 1, room.top - 2, -1, 1), (room.right - 2, room.top - 2, 1, 1) }
+            .First(c => Wall(c.Item1 + c.Item3, c.Item2) && Wall(c.Item1, c.Item2 + c.Item4));
         var template = LevelObjectTemplates.Altar("castle_", AltarType.Food);
         var free = Objects.Instantiate(template, new Vector3(room.x + 3, room.y + 3, 0));
-        var corner = Objects.Instantiate(template, new Vector3(room.x + 1, room.y + 1, 0));
-        Assert.True(0 == free.GetComponent<BoxColliderSize>()!.hitsCount, $"free {free.GetComponent<BoxColliderSize>()!.hitsCount} corner {corner.GetComponent<BoxColliderSize>()!.hitsCount} at {corner.transform.position} room {room}");
+        var cornered = Objects.Instantiate(template, new Vector3(corner.Item1, corner.Item2, 0));
+        Assert.Equal(0, free.GetComponent<BoxColliderSize>()!.hitsCount);
         Assert.Equal(new Vector2(0.8f, 0.8f), free.GetComponent<BoxCollider2D>()!.size);
-        Assert.Equal(2, corner.GetComponent<BoxColliderSize>()!.hitsCount);
-        Assert.Equal(Vector2.One, corner.GetComponent<BoxCollider2D>()!.size);
+        Assert.Equal(2, cornered.GetComponent<BoxColliderSize>()!.hitsCount);
+        Assert.Equal(Vector2.One, cornered.GetComponent<BoxCollider2D>()!.size);
     }
 
     [Fact]

@@ -103,8 +103,8 @@ public sealed class LevelObjectTests
         Step(s, Right);
         Assert.Equal(health - 210f, s.P.actualHealth);
         Assert.Equal(type == TrapType.Food ? food - 50f : food, s.P.actualFood);
-        Assert.Equal(type is TrapType.Paralyse or TrapType.Freeze, s.P.paralyzed);
-        if (s.P.paralyzed) Assert.Equal(type == TrapType.Paralyse ? 2 : 1, s.P.paralyzedStop - s.P.paralyzedStart);
+        var held = PlayerScene.Gm!.Text("paralyzed_on_msg") + " " + (type == TrapType.Paralyse ? 2 : 1);
+        Assert.Equal(type is TrapType.Paralyse or TrapType.Freeze, DisplayManager.Instance()!.Log.Contains(held));
         Assert.Contains(PlayerScene.Gm!.Text("trap_trigger_msg"), DisplayManager.Instance()!.Log);
 
         // Standing on it: nothing more until it has been down and comes up again.

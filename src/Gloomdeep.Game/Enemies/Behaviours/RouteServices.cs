@@ -2,7 +2,6 @@ using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Game.Core.Pathfinding;
 using Gloomdeep.Game.Core.Routes;
-using Gloomdeep.Game.Dungeon;
 
 namespace Gloomdeep.Game.Enemies.Behaviours;
 
@@ -13,16 +12,7 @@ namespace Gloomdeep.Game.Enemies.Behaviours;
 /// </summary>
 public static class RouteServices
 {
-    public static RouteService? Current
-    {
-        get
-        {
-            var plain = PathfindingService.instance;
-            if (EngineObject.IsAlive(plain)) return plain!.service;
-            var dungeon = RouteServiceHost.active;
-            return EngineObject.IsAlive(dungeon) ? dungeon!.service : null;
-        }
-    }
+    public static RouteService? Current => RouteServiceHost.Current;
 
     /// <summary>
     /// Where a route to <paramref name="target"/> should end. A mover or an object standing on the

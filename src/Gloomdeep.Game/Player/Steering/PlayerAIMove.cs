@@ -79,10 +79,7 @@ public class PlayerAIMove : Behaviour
         _requester.StartRoute(transform.position, routeTarget.position, OnRoute);
     }
 
-    // The game scene's route service lives on "A*"; a scene built without it has the plain service.
-    private static RouteService? Service() =>
-        RouteServiceHost.active ? RouteServiceHost.active!.service
-        : PathfindingService.instance ? PathfindingService.instance!.service : null;
+    private static RouteService? Service() => RouteServiceHost.Current;
 
     private void OnRoute(Route answered)
     {
