@@ -78,7 +78,7 @@ public partial class DungeonGenerator : Behaviour
     /// <see cref="gridRoomPositions"/> holds the free room cells, <see cref="gridFloorPositions"/>
     /// the corridor cells, <see cref="arrReserved"/> everything that already occupies a cell.
     /// </summary>
-    protected virtual void PopulateLevel(int level) { }
+    protected virtual void PopulateLevel(int level) => Population.LevelPopulator.Populate(this, level);
 
     public List<Room> getRooms() => arrRooms;
 

@@ -164,7 +164,6 @@ public static class GameSceneBuilder
         new GameObject("QuestBook").AddComponent<QuestManager>();
         new GameObject("Shop").AddComponent<Shop>();
         new GameObject("Inventory") { tag = "Inventory" }.AddComponent<Inventory>();
-        new GameObject("StandInSpawner").AddComponent<Enemies.StandInSpawner>();
     }
 
     private static void BuildLoader()

@@ -33,7 +33,8 @@ internal sealed class DungeonScene
         Log.Clear();
         Atlas = new GameObject("AtlasManager").AddComponent<AtlasManager>();
         Sprites = new GameObject("SpriteManager").AddComponent<SpriteManager>();
-        Generator = new GameObject("GameManager").AddComponent<DungeonGenerator>();
+        // The layout stages only: population takes corridor and room cells of its own.
+        Generator = new GameObject("GameManager").AddComponent<LayoutOnlyGenerator>();
         Generator.spriteManager = Sprites;
     }
 
@@ -55,6 +56,11 @@ internal sealed class DungeonScene
     {
         Generator.GenerateLevel(level);
         return this;
+    }
+
+    private sealed class LayoutOnlyGenerator : DungeonGenerator
+    {
+        protected override void PopulateLevel(int level) { }
     }
 
     public static IEnumerable<GameObject> Board()

@@ -30,6 +30,16 @@ public sealed class EnemySceneTests : IDisposable
         _host.LoadScene(2);
         _host.RunSeconds(4.1f);
         _gm = GameManager.instance!;
+        // Each test places its own enemies; what population put on the floor is taken away.
+        foreach (var tag in new[] { "Enemy", "NPC", "Food", "Item", "Artifact" })
+            foreach (var go in GameObject.FindGameObjectsWithTag(tag)) Objects.Destroy(go);
+        foreach (var holder in new[] { "Misc", "Items" })
+            foreach (var child in GameObject.Find(holder)?.transform.children.ToArray() ?? Array.Empty<Transform>())
+                Objects.Destroy(child.gameObject);
+        _gm.enemies.Clear();
+        _gm.npcs.Clear();
+        _host.Step(2);
+        RouteServiceHost.active!.Scan();
         PlayerLink.Acted += _acts.Add;
     }
 

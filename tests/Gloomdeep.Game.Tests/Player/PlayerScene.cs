@@ -73,6 +73,10 @@ internal sealed class PlayerScene : IDisposable
     {
         foreach (var tag in new[] { "Enemy", "NPC", "Food", "Item", "Artifact" })
             foreach (var go in GameObject.FindGameObjectsWithTag(tag)) Objects.Destroy(go);
+        // Traps, runes, altars and the rest of the furniture too.
+        foreach (var holder in new[] { "Misc", "Items" })
+            if (GameObject.Find(holder) is { } h)
+                foreach (var child in h.transform.children.ToArray()) Objects.Destroy(child.gameObject);
         Gm!.enemies.Clear();
         Gm.npcs.Clear();
         host.Step(2);

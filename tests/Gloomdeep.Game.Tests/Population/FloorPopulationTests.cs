@@ -112,6 +112,8 @@ public sealed class FloorPopulationTests
             var npcs = GameObject.FindGameObjectsWithTag("NPC");
             if (level % 3 == 0) Assert.True(InsideRoom(bossRoom, Cell(Assert.Single(npcs))));
             else Assert.Empty(npcs);
+            // Forest floors are thick with stumps and crates, boss floors too.
+            if (sets.design == Game.Core.LevelDesign.Forest) Assert.InRange(Placed().Count(p => p.GetComponent<Wall>() is not null), 20, 30);
             Assert.DoesNotContain(Placed(), p => sets.satanic.Concat(sets.shopPieces).Any(t => t.name + "(Clone)" == p.name && t.GetComponent<AltarScript>() is null));
         }
     }

@@ -31,6 +31,12 @@ public sealed class LevelObjectTests
     {
         PopulationFloor.EnsureContent();
         var s = PlayerScene.Load(beforeLoad: () => KeyValueStore.SetInt("Floor", floor));
+        // Each test brings its own objects: whatever population left is taken away.
+        foreach (var holder in new[] { "Misc", "Items" })
+            foreach (var child in GameObject.Find(holder)?.transform.children.ToArray() ?? Array.Empty<Transform>())
+                Objects.Destroy(child.gameObject);
+        PlayerScene.Gm!.enemies.Clear();
+        s.host.Step(2);
         // A sturdy, well-fed character, so large losses stay readable.
         s.P.maxHealth = s.P.actualHealth = 5000;
         s.P.maxFood = s.P.actualFood = 5000;
@@ -282,5 +288,53 @@ public sealed class LevelObjectTests
         var food = Put(LevelObjectTemplates.Food()[0], s.Position + Right).GetComponent<FoodScript>()!;
         s.host.Step(2);
         Assert.Equal(points, food.foodPoints);
+    }
+
+    // ---- the character's bumps ----------------------------------------------------------------
+
+    [Fact]
+    public void BumpingAnAltar_AppliesItsEffect_AndDrinksItDry()
+    {
+        using var s = Scene();
+        var altar = Put(LevelObjectTemplates.Altar(Family, AltarType.Health), s.Position + Right).GetComponent<AltarScript>()!;
+        s.host.Step(2);
+        s.P.actualHealth = 100;
+        var start = s.Position;
+
+        Step(s, Right);
+        Assert.Equal(start, s.Position);
+        Assert.True(altar.altarOpen);
+        Assert.Equal(s.P.maxHealth, s.P.actualHealth);
+        Assert.Contains(PlayerScene.Gm!.Text("altar_health_msg1"), DisplayManager.Instance()!.Log);
+    }
+
+    [Fact]
+    public void BumpingADestroyable_ThreeTimes_BreaksIt_AndTheWayIsFree()
+    {
+        using var s = Scene();
+        var go = Put(Sprites.destroyableObjects[0], s.Position + Right);
+        ObjectFitting.FitDestroyable(go);
+        s.host.Step(2);
+        var start = s.Position;
+        for (var blow = 0; blow < 3; blow++) Step(s, Right);
+        Assert.Equal(start, s.Position);
+        Assert.True(go.GetComponent<Wall>()!.broken);
+        Step(s, Right);
+        Assert.Equal(start + Right, s.Position);
+    }
+
+    [Fact]
+    public void BumpingALockedExit_OnlySaysItIsLocked()
+    {
+        using var s = Scene(floor: 4);
+        var exitGo = Put(Sprites.exit[0], s.Position + Right);
+        ObjectFitting.FitExit(exitGo, Sprites.lockedObject);
+        exitGo.GetComponent<ExitScript>()!.lockExit();
+        s.host.Step(2);
+        Step(s, Right);
+        Assert.False(s.P.disableMovement);   // no exit dialog
+        exitGo.GetComponent<ExitScript>()!.OpenLock();
+        Step(s, Right);
+        Assert.True(s.P.disableMovement);    // now the way down is offered
     }
 }

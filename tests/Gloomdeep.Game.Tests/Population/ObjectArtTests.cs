@@ -83,6 +83,27 @@ public sealed class ObjectArtTests
         sheet.Save(Path.Combine(SheetPicture.OutFolder, $"objects-{family.TrimEnd('_')}.png"));
     }
 
+    [Theory]
+    [InlineData(2)]    // forest
+    [InlineData(4)]    // forest boss floor
+    [InlineData(30)]   // castle: shop, satanic room, artifact
+    [InlineData(88)]   // hell boss floor
+    public void PopulatedFloors_ArePictured(int level)
+    {
+        new PopulationFloor(level * 3).Generate(level);
+        var picture = Dungeon.PictureCanvas.Floor(-1, -1, 40, 40, 2);
+        var path = Path.Combine(SheetPicture.OutFolder, $"populated-floor-{level}.png");
+        Dungeon.PngFile.Save(picture.Image, path);
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void EveryObjectSound_IsBuilt()
+    {
+        PopulationFloor.EnsureContent();
+        Assert.All(LevelObjectSounds.All, n => Assert.True(Game.Content.Sound.SoundLibrary.Contains(n), n));
+    }
+
     private static byte[] Pixels(string name)
     {
         var s = SpriteLibrary.Get(name);

@@ -1,0 +1,87 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Drawing;
+using Gloomdeep.Engine.Hosting;
+using Gloomdeep.Engine.Mathematics;
+using Gloomdeep.Engine.Physics;
+using Gloomdeep.Game;
+using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Dungeon.Population;
+
+namespace Gloomdeep.Bench.Population;
+
+/// <summary>
+/// A whole floor, laid out and fully populated (objects, items, enemies, characters, exit, way
+/// back, enemy scaling), on the first floor, a boss floor, a boss-satanic-shop floor and the last
+/// floor; next to a baseline that only copies as many plain objects as the populated first floor
+/// holds. Each run ends its frame, so the previous floor's objects are gone.
+/// Targets: under 10 ms a floor, at most 3 × the baseline.
+/// </summary>
+[MemoryDiagnoser]
+public class PopulationBench
+{
+    private sealed class PopulatingGenerator : DungeonGenerator
+    {
+        protected override void PopulateLevel(int level) => LevelPopulator.Populate(this, level);
+    }
+
+    private DungeonGenerator _generator = null!;
+    private GameObject _solid = null!;
+    private GameObject _flat = null!;
+    private int _solidCount;
+    private int _flatCount;
+    private int _seed;
+
+    [Params(1, 4, 12, 99)]
+    public int Floor;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameBootstrap.EnsureContent();
+        EngineLoop.Reset();
+        EngineServices.Install();
+        RandomSource.Seed(1);
+        new GameObject("AtlasManager").AddComponent<AtlasManager>();
+        var sprites = new GameObject("SpriteManager").AddComponent<SpriteManager>();
+        _generator = new GameObject("GameManager").AddComponent<PopulatingGenerator>();
+        _generator.spriteManager = sprites;
+
+        // What a populated first floor makes, for the baseline.
+        _generator.GenerateLevel(1);
+        foreach (var holder in new[] { _generator.boardHolder!, _generator.miscHolder!, _generator.itemsHolder! })
+            foreach (var child in holder.children)
+                if (child.gameObject.GetComponent<BoxCollider2D>() is not null) _solidCount++;
+                else _flatCount++;
+        EngineLoop.EndFrame();
+
+        _solid = GameObject.CreateTemplate("Solid");
+        _solid.AddComponent<SpriteRenderer>().sprite = SpriteLibrary.Get("castle1_Walls_64_1");
+        _solid.AddComponent<BoxCollider2D>();
+        _solid.layer = DungeonGenerator.BlockingLayer;
+        _flat = GameObject.CreateTemplate("Flat");
+        _flat.AddComponent<SpriteRenderer>().sprite = SpriteLibrary.Get("castle1_Floor_64_1");
+    }
+
+    [Benchmark(Baseline = true)]
+    public int CopiesOnly()
+    {
+        var holder = new GameObject("Board").transform;
+        for (var i = 0; i < _solidCount; i++) Objects.Instantiate(_solid, new Vector3(i % 40, i / 40, 0), 0, holder);
+        for (var i = 0; i < _flatCount; i++) Objects.Instantiate(_flat, new Vector3(i % 40, i / 40, 0), 0, holder);
+        Objects.Destroy(holder.gameObject);
+        EngineLoop.EndFrame();
+        return _solidCount + _flatCount;
+    }
+
+    [Benchmark]
+    public int PopulatedFloor()
+    {
+        RandomSource.Seed(_seed++);
+        _generator.GenerateLevel(Floor);
+        var made = _generator.miscHolder!.childCount + _generator.itemsHolder!.childCount;
+        EngineLoop.EndFrame();
+        return made;
+    }
+}

@@ -1,0 +1,41 @@
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Hosting;
+using Gloomdeep.Engine.Storage;
+using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Dungeon.Population;
+using Gloomdeep.Game.Enemies;
+
+namespace Gloomdeep.Game.Tests.Population;
+
+/// <summary>The real game scene with a populated floor: everything placed comes to life without a fault.</summary>
+public sealed class GameSceneTests
+{
+    [Theory]
+    [InlineData(3)]     // shop
+    [InlineData(4)]     // boss
+    [InlineData(5)]     // artifact and walkers
+    [InlineData(66)]    // cave, satanic room and shop
+    public void APopulatedFloor_RunsWithoutAFault(int floor)
+    {
+        PopulationFloor.EnsureContent();
+        var host = new HeadlessHost(floor, GameBootstrap.RegisterScenes);
+        KeyValueStore.DeleteAll();
+        KeyValueStore.SetInt("Floor", floor);
+        StandInSpawner.count = 0;
+        try
+        {
+            host.LoadScene(GameManager.GameSceneIndex);
+            var gm = GameManager.instance!;
+            // Until the generator's hook runs population itself, the test fills the floor the same way.
+            if (GameObject.FindGameObjectsWithTag("Exit").Length == 0) LevelPopulator.Populate(gm.dungeonScript!, floor);
+            host.RunSeconds(6f);
+
+            Assert.Empty(host.Errors);
+            Assert.Single(GameObject.FindGameObjectsWithTag("Exit"));
+            Assert.Equal(DungeonGenerator.arrEnemies.Count, gm.enemies.Count);
+            Assert.Equal(floor % 4 == 0, GameObject.FindGameObjectWithTag("Exit")!.GetComponent<ExitScript>()!.locked);
+        }
+        finally { StandInSpawner.count = 3; }
+    }
+}
