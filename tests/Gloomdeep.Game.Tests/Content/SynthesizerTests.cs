@@ -3,7 +3,7 @@ using Gloomdeep.Game.Content.Sound;
 
 namespace Gloomdeep.Game.Tests.Content;
 
-public class SynthesizerTests
+public class SynthesizerTests : IDisposable
 {
     private static readonly string SoundFolder = Path.Combine(AppContext.BaseDirectory, "assets", "sound");
 
@@ -12,6 +12,9 @@ public class SynthesizerTests
         Log.Clear();
         SoundLibrary.Clear();
     }
+
+    // Later tests play the game's real sounds: put them back.
+    public void Dispose() => SoundLibrary.BuildAll();
 
     private static SoundPreset Preset(string text) => Assert.Single(PresetReader.Read(text, "fix.sfx")).preset;
 
