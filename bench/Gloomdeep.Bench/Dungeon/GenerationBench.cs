@@ -21,10 +21,7 @@ namespace Gloomdeep.Bench.Dungeon;
 public class GenerationBench
 {
     private DungeonGenerator _generator = null!;
-    private GameObject _solidTile = null!;
-    private GameObject _flatTile = null!;
-    private int _solidCount;
-    private int _flatCount;
+    private TileCopyBaseline _baseline = null!;
     private int _seed;
 
     [GlobalSetup]
@@ -42,29 +39,14 @@ public class GenerationBench
 
         // Measure what the ordinary floor makes, for the baseline.
         _generator.GenerateLevel(1);
-        foreach (var child in _generator.boardHolder!.children)
-            if (child.gameObject.GetComponent<BoxCollider2D>() is not null) _solidCount++;
-            else _flatCount++;
+        _baseline = new TileCopyBaseline();
+        _baseline.Measure(_generator.boardHolder!);
         EngineLoop.EndFrame();
 
-        _solidTile = GameObject.CreateTemplate("Solid");
-        _solidTile.AddComponent<SpriteRenderer>().sprite = SpriteLibrary.Get("castle1_Walls_64_1");
-        _solidTile.AddComponent<BoxCollider2D>();
-        _solidTile.layer = DungeonGenerator.BlockingLayer;
-        _flatTile = GameObject.CreateTemplate("Flat");
-        _flatTile.AddComponent<SpriteRenderer>().sprite = SpriteLibrary.Get("castle1_Floor_64_1");
     }
 
     [Benchmark(Baseline = true)]
-    public int CopiesOnly()
-    {
-        var holder = new GameObject("Board").transform;
-        for (var i = 0; i < _solidCount; i++) Objects.Instantiate(_solidTile, new Vector3(i % 40, i / 40, 0), 0, holder);
-        for (var i = 0; i < _flatCount; i++) Objects.Instantiate(_flatTile, new Vector3(i % 40, i / 40, 0), 0, holder);
-        Objects.Destroy(holder.gameObject);
-        EngineLoop.EndFrame();
-        return _solidCount + _flatCount;
-    }
+    public int CopiesOnly() => _baseline.Run();
 
     [Benchmark]
     public int OrdinaryFloor() => Floor(1 + (_seed++ % 3));

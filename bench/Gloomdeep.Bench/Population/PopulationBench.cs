@@ -8,6 +8,7 @@ using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game;
 using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Dungeon.Population;
+using Gloomdeep.Bench.Dungeon;
 
 namespace Gloomdeep.Bench.Population;
 
@@ -27,10 +28,7 @@ public class PopulationBench
     }
 
     private DungeonGenerator _generator = null!;
-    private GameObject _solid = null!;
-    private GameObject _flat = null!;
-    private int _solidCount;
-    private int _flatCount;
+    private TileCopyBaseline _baseline = null!;
     private int _seed;
 
     [Params(1, 4, 12, 99)]
@@ -50,30 +48,14 @@ public class PopulationBench
 
         // What a populated first floor makes, for the baseline.
         _generator.GenerateLevel(1);
-        foreach (var holder in new[] { _generator.boardHolder!, _generator.miscHolder!, _generator.itemsHolder! })
-            foreach (var child in holder.children)
-                if (child.gameObject.GetComponent<BoxCollider2D>() is not null) _solidCount++;
-                else _flatCount++;
+        _baseline = new TileCopyBaseline();
+        _baseline.Measure(_generator.boardHolder!, _generator.miscHolder!, _generator.itemsHolder!);
         EngineLoop.EndFrame();
 
-        _solid = GameObject.CreateTemplate("Solid");
-        _solid.AddComponent<SpriteRenderer>().sprite = SpriteLibrary.Get("castle1_Walls_64_1");
-        _solid.AddComponent<BoxCollider2D>();
-        _solid.layer = DungeonGenerator.BlockingLayer;
-        _flat = GameObject.CreateTemplate("Flat");
-        _flat.AddComponent<SpriteRenderer>().sprite = SpriteLibrary.Get("castle1_Floor_64_1");
     }
 
     [Benchmark(Baseline = true)]
-    public int CopiesOnly()
-    {
-        var holder = new GameObject("Board").transform;
-        for (var i = 0; i < _solidCount; i++) Objects.Instantiate(_solid, new Vector3(i % 40, i / 40, 0), 0, holder);
-        for (var i = 0; i < _flatCount; i++) Objects.Instantiate(_flat, new Vector3(i % 40, i / 40, 0), 0, holder);
-        Objects.Destroy(holder.gameObject);
-        EngineLoop.EndFrame();
-        return _solidCount + _flatCount;
-    }
+    public int CopiesOnly() => _baseline.Run();
 
     [Benchmark]
     public int PopulatedFloor()
