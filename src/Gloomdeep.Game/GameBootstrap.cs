@@ -36,6 +36,7 @@ public static class GameBootstrap
             Content.Tiles.TileArt.Register();
             Content.Characters.CharacterSkins.Register();
             Content.Enemies.EnemyArt.Register();
+            Content.ObjectArt.Register();
             ContentBuilder.BuildAll();
             SoundLibrary.BuildAll();
             _contentBuilt = true;

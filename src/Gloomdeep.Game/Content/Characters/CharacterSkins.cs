@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Resources;
@@ -16,13 +15,6 @@ public static class CharacterSkins
     public const string PartsExtension = ".parts";
 
     public static string Folder => Path.Combine(TextResources.AssetsRoot, "art", "characters");
-
-    // Registered as soon as the game's code loads, so every content build has the characters;
-    // this assembly is the game itself, not a library others load.
-#pragma warning disable CA2255
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-#pragma warning restore CA2255
 
     public static void Register()
     {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Resources;
@@ -28,13 +27,6 @@ public static class EnemyArt
     public static string ShotSprite(string look) => "Enemy_Shot_" + look;
 
     public static readonly string[] ShotLooks = { "Web", "Arrow", "Bolt", "Hex" };
-
-    // Registered as soon as the game's code loads, so every content build has the enemies. This
-    // assembly is the game itself, not a library others load, which is what the analyzer warns of.
-#pragma warning disable CA2255
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-#pragma warning restore CA2255
 
     public static void Register() => ContentBuilder.RegisterGenerator(Make);
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Gloomdeep.Game.Content.Tiles;
 
 namespace Gloomdeep.Game.Content;
@@ -11,12 +10,6 @@ namespace Gloomdeep.Game.Content;
 /// </summary>
 public static class ObjectArt
 {
-    // Registered as soon as the game's code loads, like the tile art, so every content build has
-    // the objects; this assembly is the game itself, not a library others load.
-#pragma warning disable CA2255
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-#pragma warning restore CA2255
 
     public static void Register() => ContentBuilder.RegisterGenerator(Make);
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Resources;
 using Gloomdeep.Game.Core;
@@ -16,14 +15,6 @@ public static class TileArt
     public const string MotifFile = "motifs.txt";
 
     public static string Folder => Path.Combine(TextResources.AssetsRoot, "art", "tiles");
-
-    // Registered as soon as the game's code loads, so every content build has the dungeon's art
-    // without each host having to remember it. This assembly is the game itself, not a library
-    // others load, which is the case the analyzer warns about.
-#pragma warning disable CA2255
-    [ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-#pragma warning restore CA2255
 
     /// <summary>Adds the generator to the content build (once; again after the registry was cleared).</summary>
     public static void Register() => ContentBuilder.RegisterGenerator(Make);
