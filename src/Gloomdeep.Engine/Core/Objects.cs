@@ -101,10 +101,11 @@ public static class Objects
         return copy;
     }
 
-    private static readonly MethodInfo _memberwiseClone =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // An open delegate over object.MemberwiseClone: a plain call instead of a reflective one per copy.
+    private static readonly Func<object, object> _memberwiseClone = (Func<object, object>)Delegate.CreateDelegate(
+        typeof(Func<object, object>), typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!);
 
-    private static object CloneShallow(object o) => _memberwiseClone.Invoke(o, null)!;
+    private static object CloneShallow(object o) => _memberwiseClone(o);
 
     private static readonly Dictionary<Type, FieldInfo[]> _copyFields = new();
 
@@ -118,15 +119,27 @@ public static class Objects
             for (var type = t; type is not null && type != typeof(Component) && type != typeof(Behaviour); type = type.BaseType)
                 foreach (var fi in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (fi.FieldType.IsValueType || fi.FieldType == typeof(string)) continue;
-                    if (fi.IsInitOnly) continue;
-                    if (typeof(Delegate).IsAssignableFrom(fi.FieldType)) continue;
+                    if (fi.IsInitOnly || !MayHoldCopiedState(fi.FieldType)) continue;
                     list.Add(fi);
                 }
             f = list.ToArray();
             _copyFields[t] = f;
             return f;
         }
+    }
+
+    /// <summary>
+    /// Fields worth looking at after a shallow copy: references to objects and components (which
+    /// may point into the copied hierarchy), lists and arrays (each copy gets its own), and fields
+    /// whose declared type could hold either. Sprites, clips and other plain data stay shared.
+    /// </summary>
+    private static bool MayHoldCopiedState(Type t)
+    {
+        if (t.IsValueType || t == typeof(string) || typeof(Delegate).IsAssignableFrom(t)) return false;
+        if (typeof(EngineObject).IsAssignableFrom(t) || t.IsArray || t == typeof(object) || t.IsInterface) return true;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return true;
+        // A base class of the engine's objects (none today) or a sealed data class: only the former.
+        return t.IsAssignableFrom(typeof(EngineObject));
     }
 
     private static void Remap(Component c, Dictionary<EngineObject, EngineObject> map)
