@@ -57,17 +57,11 @@ public static class DemoSceneBuilder
         });
         Place(button.GetComponent<UIRect>()!, DemoButtonCanvasPoint, new Vector2(240, 56));
 
-        var play = UiFactory.CreateButton(canvas.transform, "PlayButton", "Play", () =>
-        {
-            sound.PlayOneShot(click, 1f);
-            SceneManager.LoadSceneAsync(GameSceneBuilder.BuildIndex);
-        }, new Vector2(240, 56));
-        Place(play.GetComponent<UIRect>()!, new Vector2(640, 490), new Vector2(240, 56));
-
-        var sliderLabel = UiFactory.CreateText(canvas.transform, "SliderLabel", "Volume 50", 18f, TextAlign.MiddleLeft, new Vector2(200, 30));
+        // Until the main menu exists these choose the run the Play button starts.
+        var sliderLabel = UiFactory.CreateText(canvas.transform, "SliderLabel", "Floor 1", 18f, TextAlign.MiddleLeft, new Vector2(200, 30));
         Place(sliderLabel.rectTransform, new Vector2(1000, 150), new Vector2(200, 30));
-        var slider = UiFactory.CreateSlider(canvas.transform, "DemoSlider", 0, 100, 50, wholeNumbers: true);
-        slider.onValueChanged.AddListener(v => sliderLabel.text = $"Volume {v:0}");
+        var slider = UiFactory.CreateSlider(canvas.transform, "DemoSlider", 1, 99, 1, wholeNumbers: true);
+        slider.onValueChanged.AddListener(v => sliderLabel.text = $"Floor {v:0}");
         Place(slider.GetComponent<UIRect>()!, new Vector2(1000, 185), new Vector2(260, 24));
 
         var toggle = UiFactory.CreateToggle(canvas.transform, "DemoToggle", "Soft-core", false);
@@ -78,6 +72,19 @@ public static class DemoSceneBuilder
 
         var input = UiFactory.CreateInputField(canvas.transform, "DemoName", "Name…", 20);
         Place(input.GetComponent<UIRect>()!, new Vector2(1000, 340), new Vector2(260, 40));
+
+        var play = UiFactory.CreateButton(canvas.transform, "PlayButton", "Play", () =>
+        {
+            sound.PlayOneShot(click, 1f);
+            KeyValueStore.SetInt("Floor", (int)slider.value);
+            KeyValueStore.SetInt("Class", dropdown.value + 1);
+            KeyValueStore.SetInt("SoftCore", toggle.isOn ? 1 : 0);
+            KeyValueStore.SetString("Name", string.IsNullOrWhiteSpace(input.text) ? "Hero" : input.text.Trim());
+            KeyValueStore.SetInt("NewGame", 0);
+            KeyValueStore.Save();
+            SceneManager.LoadSceneAsync(GameSceneBuilder.BuildIndex);
+        }, new Vector2(240, 56));
+        Place(play.GetComponent<UIRect>()!, new Vector2(640, 490), new Vector2(240, 56));
 
         BuildLanguages(canvas.transform);
     }
