@@ -50,7 +50,7 @@ internal static class World
         {
             b._awoken = true;
             b._hooks = HookCache.For(b.GetType());
-            Safe(b, "Awake", b.Awake);
+            Call(b, Hook.Awake);
             if (b._destroyed || b._gameObject is null || !b.gameObject.activeInHierarchy) return;
         }
         if (b.enabled && !b._enabledCalled) Enable(b);
@@ -59,7 +59,7 @@ internal static class World
     private static void Enable(Behaviour b)
     {
         b._enabledCalled = true;
-        Safe(b, "OnEnable", b.OnEnable);
+        Call(b, Hook.OnEnable);
         if (!b._enabledCalled || b._destroyed) return;
         if ((b._hooks & HookMask.Update) != 0) _updaters.Add(b);
         if ((b._hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.Add(b);
@@ -72,7 +72,7 @@ internal static class World
         if (!b._enabledCalled) return;
         b._enabledCalled = false;
         _updaters.Remove(b); _fixedUpdaters.Remove(b); _lateUpdaters.Remove(b);
-        Safe(b, "OnDisable", b.OnDisable);
+        Call(b, Hook.OnDisable);
     }
 
     public static void OnBehaviourEnabledChanged(Behaviour b)
@@ -93,11 +93,15 @@ internal static class World
     public static void ActivateTree(GameObject go)
     {
         if (go._destroyed || !go.activeSelf) return;
-        // A snapshot: hooks may add components or children.
-        var comps = go._components.ToArray();
-        foreach (var c in comps)
-            if (c is Behaviour b && go.activeInHierarchy) Activate(b);
-        foreach (var child in go.transform._children.ToArray())
+        // By index over a count taken first: hooks may add components or children, which wake
+        // through their own additions.
+        var comps = go._components;
+        var count = comps.Count;
+        for (var i = 0; i < count && i < comps.Count; i++)
+            if (comps[i] is Behaviour b && go.activeInHierarchy) Activate(b);
+        var children = go.transform._children;
+        if (children.Count == 0) return;
+        foreach (var child in children.ToArray())
             if (go.activeInHierarchy) ActivateTree(child.gameObject);
     }
 
@@ -130,7 +134,7 @@ internal static class World
                 b._startQueued = false;
                 if (b._started || b._destroyed || !b.isActiveAndEnabled) continue;
                 b._started = true;
-                Safe(b, "Start", b.Start);
+                Call(b, Hook.Start);
             }
         }
     }
@@ -255,9 +259,9 @@ internal static class World
             {
                 b._enabledCalled = false;
                 _updaters.Remove(b); _fixedUpdaters.Remove(b); _lateUpdaters.Remove(b);
-                Safe(b, "OnDisable", b.OnDisable);
+                Call(b, Hook.OnDisable);
             }
-            if (b._awoken) Safe(b, "OnDestroy", b.OnDestroy);
+            if (b._awoken) Call(b, Hook.OnDestroy);
         }
         c.OnDetachedInternal();
     }
@@ -359,11 +363,25 @@ internal static class World
         return list.ToArray();
     }
 
-    internal static void Safe(Behaviour b, string hook, Action a)
+    private enum Hook { Awake, OnEnable, Start, OnDisable, OnDestroy }
+
+    // A switch rather than a delegate per call: copying a floor's tiles calls these thousands of times.
+    private static void Call(Behaviour b, Hook hook)
     {
-        try { a(); }
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: b.Awake(); break;
+                case Hook.OnEnable: b.OnEnable(); break;
+                case Hook.Start: b.Start(); break;
+                case Hook.OnDisable: b.OnDisable(); break;
+                case Hook.OnDestroy: b.OnDestroy(); break;
+            }
+        }
         catch (Exception e) { Log.Error($"{hook} of {b}: {e}"); }
     }
+
 
     /// <summary>An ordered set of behaviours with a cached array for iteration while it changes.</summary>
     private sealed class HookList
