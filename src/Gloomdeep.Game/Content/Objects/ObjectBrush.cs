@@ -14,10 +14,10 @@ internal static class ObjectBrush
     public static PixelCanvas New() => new(Size, Size);
 
     /// <summary>A ramp colour for 0..1, dithered between neighbours by the pixel's place.</summary>
-    public static Rgba Pick(Rgba[] ramp, float t, int x, int y) => ramp[Dither.RampIndex(t, ramp.Length, x, y)];
+    public static Rgba Pick(Rgba[] ramp, float t, int x, int y) => Tiles.TilePixels.Pick(ramp, t, x, y);
 
     /// <summary>A ramp colour for 0..1, undithered.</summary>
-    public static Rgba At(Rgba[] ramp, float t) => ramp[(int)MathF.Round(Math.Clamp(t, 0f, 1f) * (ramp.Length - 1))];
+    public static Rgba At(Rgba[] ramp, float t) => Tiles.TilePixels.At(ramp, t);
 
     /// <summary>Filled ellipse, bright towards the upper left, darker at its lower right rim.</summary>
     public static void Blob(PixelCanvas c, float cx, float cy, float rx, float ry, Rgba[] ramp, float brightness = 0f)
@@ -62,13 +62,14 @@ internal static class ObjectBrush
     {
         art.Outline(outline);
         var c = new PixelCanvas(art.Width, art.Height);
-        for (var y = 0; y < c.Height; y++)
-            for (var x = 0; x < c.Width; x++)
-            {
-                var dx = (x + 0.5f - shadowX) / rx;
-                var dy = (y + 0.5f - shadowY) / ry;
-                if (dx * dx + dy * dy <= 1f) c.Set(x, y, ShadowColour);
-            }
+        if (rx > 0)
+            for (var y = 0; y < c.Height; y++)
+                for (var x = 0; x < c.Width; x++)
+                {
+                    var dx = (x + 0.5f - shadowX) / rx;
+                    var dy = (y + 0.5f - shadowY) / ry;
+                    if (dx * dx + dy * dy <= 1f) c.Set(x, y, ShadowColour);
+                }
         c.Blit(art, 0, 0);
         return c;
     }

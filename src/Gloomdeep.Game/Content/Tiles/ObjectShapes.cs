@@ -8,69 +8,23 @@ namespace Gloomdeep.Game.Content.Tiles;
 /// </summary>
 internal static class ObjectShapes
 {
-    private static readonly Rgba ShadowColour = new(0, 0, 0, 90);
+    // The shapes are the object painter's brush; the tiles' objects use the same strokes.
+    public static void Blob(PixelCanvas c, float cx, float cy, float rx, float ry, Rgba[] ramp, float brightness = 0f) =>
+        ObjectBrush.Blob(c, cx, cy, rx, ry, ramp, brightness);
 
-    /// <summary>Filled ellipse, bright towards the upper left and dark at its lower right rim.</summary>
-    public static void Blob(PixelCanvas c, float cx, float cy, float rx, float ry, Rgba[] ramp, float brightness = 0f)
-    {
-        for (var y = (int)(cy - ry - 1); y <= (int)(cy + ry + 1); y++)
-            for (var x = (int)(cx - rx - 1); x <= (int)(cx + rx + 1); x++)
-            {
-                var dx = (x + 0.5f - cx) / rx;
-                var dy = (y + 0.5f - cy) / ry;
-                var r = dx * dx + dy * dy;
-                if (r > 1f) continue;
-                var t = 0.5f + brightness + 0.3f * (1 - r) - (dx + dy) * 0.28f;
-                if (r > 0.7f && dx + dy > 0) t -= 0.18f;
-                c.Set(x, y, TilePixels.Pick(ramp, t, x, y));
-            }
-    }
+    public static void Box(PixelCanvas c, int x, int y, int w, int h, Rgba[] ramp, int topRows = 0) =>
+        ObjectBrush.Box(c, x, y, w, h, ramp, topRows);
 
-    /// <summary>Box with a lit top strip and left edge and a dark right edge.</summary>
-    public static void Box(PixelCanvas c, int x, int y, int w, int h, Rgba[] ramp, int topRows = 0)
-    {
-        for (var py = y; py < y + h; py++)
-            for (var px = x; px < x + w; px++)
-            {
-                var t = 0.45f;
-                if (py - y < topRows) t = 0.78f;
-                else if (px == x) t = 0.62f;
-                else if (px == x + w - 1) t = 0.25f;
-                if (py == y + h - 1) t -= 0.15f;
-                c.Set(px, py, TilePixels.Pick(ramp, t, px, py));
-            }
-    }
-
-    /// <summary>A thick line: a lit upper pixel over a darker lower one (sticks, planks, bones).</summary>
-    public static void Stick(PixelCanvas c, int x0, int y0, int x1, int y1, Rgba[] ramp)
-    {
-        c.Line(x0, y0 + 1, x1, y1 + 1, TilePixels.At(ramp, 0.25f));
-        c.Line(x0, y0, x1, y1, TilePixels.At(ramp, 0.75f));
-    }
+    public static void Stick(PixelCanvas c, int x0, int y0, int x1, int y1, Rgba[] ramp) =>
+        ObjectBrush.Stick(c, x0, y0, x1, y1, ramp);
 
     /// <summary>Outline around everything painted, then the shadow of the given ellipse underneath.</summary>
-    public static PixelCanvas Finish(PixelCanvas art, Rgba outline, float shadowX = 8f, float shadowY = 13.5f, float shadowRx = 5.5f, float shadowRy = 1.8f)
-    {
-        art.Outline(outline);
-        var c = new PixelCanvas(art.Width, art.Height);
-        if (shadowRx > 0)
-            for (var y = 0; y < c.Height; y++)
-                for (var x = 0; x < c.Width; x++)
-                {
-                    var dx = (x + 0.5f - shadowX) / shadowRx;
-                    var dy = (y + 0.5f - shadowY) / shadowRy;
-                    if (dx * dx + dy * dy <= 1f) c.Set(x, y, ShadowColour);
-                }
-        c.Blit(art, 0, 0);
-        return c;
-    }
+    public static PixelCanvas Finish(PixelCanvas art, Rgba outline, float shadowX = 8f, float shadowY = 13.5f, float shadowRx = 5.5f, float shadowRy = 1.8f) =>
+        ObjectBrush.Standing(art, outline, shadowX, shadowY, shadowRx, shadowRy);
 
     /// <summary>Outline only, no shadow: things lying flat on the floor.</summary>
-    public static PixelCanvas Flat(PixelCanvas art, Rgba outline, bool outlined = true)
-    {
-        if (outlined) art.Outline(outline);
-        return art;
-    }
+    public static PixelCanvas Flat(PixelCanvas art, Rgba outline, bool outlined = true) =>
+        outlined ? ObjectBrush.Flat(art, outline) : art;
 
     /// <summary>Removes a random share of the opaque pixels inside a box: wear, breaks, missing pieces.</summary>
     public static void Erode(PixelCanvas c, Random rng, int x, int y, int w, int h, float share)
