@@ -2,7 +2,7 @@ using Gloomdeep.Engine.Desktop.Audio;
 using Gloomdeep.Engine.Desktop.Diagnostics;
 using Gloomdeep.Engine.Desktop.Drawing;
 using Gloomdeep.Engine.Desktop.Fonts;
-using Gloomdeep.Engine.Desktop.Input;
+using Gloomdeep.Engine.Desktop.Devices;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Hosting;
@@ -12,7 +12,7 @@ using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
-using EngineInput = Gloomdeep.Engine.Input.Input;
+using Gloomdeep.Engine.Devices;
 
 namespace Gloomdeep.Engine.Desktop.Hosting;
 
@@ -157,7 +157,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         PublishScreenSize(w, h);
 
         _input!.Feed(w, h);
-        EngineInput.BeginFrame();
+        Input.BeginFrame();
         EngineLoop.Update((float)delta);
         _frameOpen = true;
         base.Update(gameTime);

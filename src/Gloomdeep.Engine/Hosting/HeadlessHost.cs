@@ -21,7 +21,7 @@ public sealed class HeadlessHost
     {
         EngineLoop.Reset();
         EngineServices.Install();
-        Input.Input.ResetAll();
+        Devices.Input.ResetAll();
         RandomSource.Seed(seed);
         Log.Clear();
         SetScreenSize(1280, 720);
@@ -46,7 +46,7 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            Input.Input.BeginFrame();
+            Devices.Input.BeginFrame();
             EngineLoop.Step(FrameTime);
         }
     }
@@ -66,30 +66,30 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Key down for one frame, then up.</summary>
-    public void PressKey(Input.KeyCode key)
+    public void PressKey(Devices.KeyCode key)
     {
-        Input.Input.SetKeyState(key, true);
+        Devices.Input.SetKeyState(key, true);
         Step();
-        Input.Input.SetKeyState(key, false);
+        Devices.Input.SetKeyState(key, false);
         Step();
     }
 
-    public void HoldKey(Input.KeyCode key) => Input.Input.SetKeyState(key, true);
-    public void ReleaseKey(Input.KeyCode key) => Input.Input.SetKeyState(key, false);
+    public void HoldKey(Devices.KeyCode key) => Devices.Input.SetKeyState(key, true);
+    public void ReleaseKey(Devices.KeyCode key) => Devices.Input.SetKeyState(key, false);
 
     /// <summary>Pointer in screen pixels, y up from the bottom (the game's convention).</summary>
     public void MovePointer(Vector2 screenPoint)
     {
-        Input.Input.SetPointer(screenPoint);
+        Devices.Input.SetPointer(screenPoint);
         Step();
     }
 
     public void Click(Vector2 screenPoint, int button = 0)
     {
-        Input.Input.SetPointer(screenPoint);
-        Input.Input.SetMouseButton(button, true);
+        Devices.Input.SetPointer(screenPoint);
+        Devices.Input.SetMouseButton(button, true);
         Step();
-        Input.Input.SetMouseButton(button, false);
+        Devices.Input.SetMouseButton(button, false);
         Step();
     }
 
@@ -102,7 +102,7 @@ public sealed class HeadlessHost
 
     public void Type(string text)
     {
-        Input.Input.AddTypedText(text);
+        Devices.Input.AddTypedText(text);
         Step();
     }
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Gloomdeep.Engine.Drawing;
-using KeyCode = Gloomdeep.Engine.Input.KeyCode;
-using PointerInput = Gloomdeep.Engine.Input.Input;
+using Gloomdeep.Engine.Devices;
 
 namespace Gloomdeep.Engine.UI;
 
@@ -91,7 +90,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
     {
         if (!isFocused) return;
         if (!IsInteractable()) { DeactivateInputField(); return; }
-        var typed = PointerInput.inputString;
+        var typed = Input.inputString;
         if (typed.Length == 0 && !AnyEditKeyDown()) return;
         var before = _text;
         var sawBackspace = false;
@@ -113,12 +112,12 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
                     break;
             }
         }
-        if (!sawBackspace && PointerInput.GetKeyDown(KeyCode.Backspace)) Backspace(sb);
-        if (PointerInput.GetKeyDown(KeyCode.Delete)) Delete(sb);
-        if (PointerInput.GetKeyDown(KeyCode.LeftArrow)) _caret = StepLeft(sb, _caret);
-        if (PointerInput.GetKeyDown(KeyCode.RightArrow)) _caret = StepRight(sb, _caret);
-        if (PointerInput.GetKeyDown(KeyCode.Home)) _caret = 0;
-        if (PointerInput.GetKeyDown(KeyCode.End)) _caret = sb.Length;
+        if (!sawBackspace && Input.GetKeyDown(KeyCode.Backspace)) Backspace(sb);
+        if (Input.GetKeyDown(KeyCode.Delete)) Delete(sb);
+        if (Input.GetKeyDown(KeyCode.LeftArrow)) _caret = StepLeft(sb, _caret);
+        if (Input.GetKeyDown(KeyCode.RightArrow)) _caret = StepRight(sb, _caret);
+        if (Input.GetKeyDown(KeyCode.Home)) _caret = 0;
+        if (Input.GetKeyDown(KeyCode.End)) _caret = sb.Length;
 
         var after = sb.ToString();
         if (after != before)
@@ -128,16 +127,16 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
             ShowText();
             onValueChanged.Invoke(_text);
         }
-        if (finished || PointerInput.GetKeyDown(KeyCode.Return) || PointerInput.GetKeyDown(KeyCode.KeypadEnter) ||
-            PointerInput.GetKeyDown(KeyCode.Escape)) DeactivateInputField();
+        if (finished || Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) ||
+            Input.GetKeyDown(KeyCode.Escape)) DeactivateInputField();
     }
 
     private static bool AnyEditKeyDown() =>
-        PointerInput.GetKeyDown(KeyCode.Backspace) || PointerInput.GetKeyDown(KeyCode.Delete) ||
-        PointerInput.GetKeyDown(KeyCode.LeftArrow) || PointerInput.GetKeyDown(KeyCode.RightArrow) ||
-        PointerInput.GetKeyDown(KeyCode.Home) || PointerInput.GetKeyDown(KeyCode.End) ||
-        PointerInput.GetKeyDown(KeyCode.Return) || PointerInput.GetKeyDown(KeyCode.KeypadEnter) ||
-        PointerInput.GetKeyDown(KeyCode.Escape);
+        Input.GetKeyDown(KeyCode.Backspace) || Input.GetKeyDown(KeyCode.Delete) ||
+        Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.RightArrow) ||
+        Input.GetKeyDown(KeyCode.Home) || Input.GetKeyDown(KeyCode.End) ||
+        Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) ||
+        Input.GetKeyDown(KeyCode.Escape);
 
     private void Insert(StringBuilder sb, ReadOnlySpan<char> chars)
     {

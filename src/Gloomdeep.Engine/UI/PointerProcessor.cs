@@ -1,5 +1,5 @@
 using System.Numerics;
-using PointerInput = Gloomdeep.Engine.Input.Input;
+using Gloomdeep.Engine.Devices;
 
 namespace Gloomdeep.Engine.UI;
 
@@ -52,7 +52,7 @@ internal sealed class PointerProcessor
             if (_up[b]) Release(b, hit, position);
         }
 
-        var scroll = PointerInput.mouseScrollDelta;
+        var scroll = Input.mouseScrollDelta;
         if (scroll != Vector2.Zero && hit is not null)
         {
             _hoverData.scrollDelta = scroll;
@@ -66,20 +66,20 @@ internal sealed class PointerProcessor
     /// <summary>This frame's button edges into the arrays; returns the pointer position.</summary>
     private Vector2 ReadInput()
     {
-        var position = PointerInput.mousePosition;
+        var position = Input.mousePosition;
         for (var b = 0; b < Buttons; b++)
         {
-            _down[b] = PointerInput.GetMouseButtonDown(b);
-            _up[b] = PointerInput.GetMouseButtonUp(b);
-            _held[b] = PointerInput.GetMouseButton(b);
+            _down[b] = Input.GetMouseButtonDown(b);
+            _up[b] = Input.GetMouseButtonUp(b);
+            _held[b] = Input.GetMouseButton(b);
         }
         var mouseLeftBusy = _down[0] || _up[0] || _held[0];
-        if (!mouseLeftBusy && PointerInput.touchCount > 0)
+        if (!mouseLeftBusy && Input.touchCount > 0)
         {
-            var touch = PointerInput.GetTouch(0);
+            var touch = Input.GetTouch(0);
             position = touch.position;
-            _down[0] = touch.phase == Input.TouchPhase.Began;
-            _up[0] = touch.phase is Input.TouchPhase.Ended or Input.TouchPhase.Canceled;
+            _down[0] = touch.phase == TouchPhase.Began;
+            _up[0] = touch.phase is TouchPhase.Ended or TouchPhase.Canceled;
             _held[0] = !_up[0];
         }
         return position;

@@ -14,7 +14,7 @@ using Gloomdeep.Game.Core.Sound;
 using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Items;
-using Gloomdeep.Game.Player.Stats;
+using Gloomdeep.Game.Hero.Stats;
 using Gloomdeep.Game.Quests;
 using Gloomdeep.Game.Spells;
 

@@ -3,6 +3,7 @@ using Gloomdeep.Engine;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.UI;
 using Gloomdeep.Game.Content.Tiles;
+using Gloomdeep.Game.Core.Pathfinding;
 
 namespace Gloomdeep.Game.Dungeon;
 

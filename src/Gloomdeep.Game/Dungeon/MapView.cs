@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Drawing;
-using Gloomdeep.Engine.Input;
+using Gloomdeep.Engine.Devices;
 using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Dungeon;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Game.Core.Pathfinding;
 
 namespace Gloomdeep.Game.Dungeon;
 

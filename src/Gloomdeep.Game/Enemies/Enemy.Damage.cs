@@ -7,7 +7,7 @@ using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Core.Messages;
 using Gloomdeep.Game.Core.Sound;
 using Gloomdeep.Game.Enemies.StandIns;
-using Gloomdeep.Game.Player.Stats;
+using Gloomdeep.Game.Hero.Stats;
 
 namespace Gloomdeep.Game.Enemies;
 

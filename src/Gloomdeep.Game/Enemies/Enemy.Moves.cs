@@ -75,7 +75,7 @@ public partial class Enemy
     }
 
     /// <summary>Kinds with a special blow add it here, after the plain blow.</summary>
-    protected virtual void OnPlayerHit(Player.Player hero) { }
+    protected virtual void OnPlayerHit(Hero.Player hero) { }
 
     /// <summary>Out of the player's sight enemies never block each other: the two swap cells.</summary>
     public void crossOverEnemy(Enemy other)

@@ -1,7 +1,7 @@
 using System.Text;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Game.Core;
-using Gloomdeep.Game.Player.Stats;
+using Gloomdeep.Game.Hero.Stats;
 
 namespace Gloomdeep.Game.Enemies;
 

@@ -6,7 +6,7 @@ using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Enemies.Behaviours;
 using Gloomdeep.Game.Enemies.StandIns;
-using Gloomdeep.Game.Player.Stats;
+using Gloomdeep.Game.Hero.Stats;
 using Gloomdeep.Game.Vision;
 
 namespace Gloomdeep.Game.Enemies;

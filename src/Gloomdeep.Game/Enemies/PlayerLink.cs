@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Game.Core;
-using PlayerCharacter = Gloomdeep.Game.Player.Player;
+using Gloomdeep.Game.Hero;
 
 namespace Gloomdeep.Game.Enemies;
 
@@ -18,15 +18,15 @@ public static class PlayerLink
     public static event Action<Act>? Acted;
 
     /// <summary>The player character on an object, or null.</summary>
-    public static PlayerCharacter? Of(GameObject? go) => go is null || !go ? null : go.GetComponent<PlayerCharacter>();
+    public static Player? Of(GameObject? go) => go is null || !go ? null : go.GetComponent<Player>();
 
-    public static void hitPlayer(PlayerCharacter hero, int dmg)
+    public static void hitPlayer(Player hero, int dmg)
     {
         Acted?.Invoke(new Act(nameof(hitPlayer), dmg));
         hero.hitPlayer(dmg);
     }
 
-    public static void paralyzePlayer(PlayerCharacter hero, int turnDuration, int colrInt)
+    public static void paralyzePlayer(Player hero, int turnDuration, int colrInt)
     {
         Acted?.Invoke(new Act(nameof(paralyzePlayer), turnDuration));
         hero.paralyzePlayer(turnDuration, colrInt);
@@ -40,13 +40,13 @@ public static class PlayerLink
     }
 
     /// <summary>Poison for <paramref name="seconds"/>, run on <paramref name="host"/> (the goblin).</summary>
-    public static void Poisoned(PlayerCharacter hero, Behaviour host, float seconds)
+    public static void Poisoned(Player hero, Behaviour host, float seconds)
     {
         Acted?.Invoke(new Act(nameof(Poisoned), seconds));
         host.StartCoroutine(hero.Poisoned(seconds));
     }
 
-    public static void Knockback(PlayerCharacter hero, Vector3 from)
+    public static void Knockback(Player hero, Vector3 from)
     {
         Acted?.Invoke(new Act(nameof(Knockback), 0f));
         hero.Knockback(from);

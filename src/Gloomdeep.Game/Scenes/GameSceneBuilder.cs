@@ -10,7 +10,7 @@ using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Items;
 using Gloomdeep.Game.Quests;
 using Gloomdeep.Game.Spells;
-using Gloomdeep.Game.Player;
+using Gloomdeep.Game.Hero;
 
 namespace Gloomdeep.Game.Scenes;
 

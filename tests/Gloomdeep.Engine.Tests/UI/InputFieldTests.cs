@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gloomdeep.Engine.UI;
-using KeyCode = Gloomdeep.Engine.Input.KeyCode;
+using Gloomdeep.Engine.Devices;
 
 namespace Gloomdeep.Engine.Tests.UI;
 

@@ -111,7 +111,7 @@ public sealed class LayoutTests
 
         // One notch towards the user moves the content up by 30.
         _host.PointAt(new Vector2(640, 360));
-        Gloomdeep.Engine.Input.Input.AddScroll(new Vector2(0, -1));
+        Gloomdeep.Engine.Devices.Input.AddScroll(new Vector2(0, -1));
         _host.Step();
         Assert.Equal(30, content.anchoredPosition.Y, 3);
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.UI;
-using KeyCode = Gloomdeep.Engine.Input.KeyCode;
-using PointerInput = Gloomdeep.Engine.Input.Input;
+using Gloomdeep.Engine.Devices;
 
 namespace Gloomdeep.Engine.Tests.UI;
 
@@ -14,32 +13,32 @@ internal sealed class UiHost
     public UiHost(int width = 1280, int height = 720)
     {
         EngineLoop.Reset();
-        PointerInput.ResetAll();
+        Input.ResetAll();
         UiSystem.SetScreenSize(width, height);
         UiSystem.EnsureRegistered();
     }
 
     public void Step()
     {
-        PointerInput.BeginFrame();
+        Input.BeginFrame();
         EngineLoop.Step(Frame);
     }
 
     public void PointAt(Vector2 p)
     {
-        PointerInput.SetPointer(p);
+        Input.SetPointer(p);
         Step();
     }
 
     public void Down(int button = 0)
     {
-        PointerInput.SetMouseButton(button, true);
+        Input.SetMouseButton(button, true);
         Step();
     }
 
     public void Up(int button = 0)
     {
-        PointerInput.SetMouseButton(button, false);
+        Input.SetMouseButton(button, false);
         Step();
     }
 
@@ -63,15 +62,15 @@ internal sealed class UiHost
 
     public void Type(string text)
     {
-        PointerInput.AddTypedText(text);
+        Input.AddTypedText(text);
         Step();
     }
 
     public void Key(KeyCode key)
     {
-        PointerInput.SetKeyState(key, true);
+        Input.SetKeyState(key, true);
         Step();
-        PointerInput.SetKeyState(key, false);
+        Input.SetKeyState(key, false);
         Step();
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Hosting;
-using Gloomdeep.Engine.Input;
+using Gloomdeep.Engine.Devices;
 using Gloomdeep.Engine.Storage;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Core.Messages;

@@ -4,6 +4,7 @@ using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Storage;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Core.Pathfinding;
 
 namespace Gloomdeep.Game.Tests.Dungeon;
 

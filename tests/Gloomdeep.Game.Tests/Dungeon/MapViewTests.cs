@@ -2,7 +2,7 @@ using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Hosting;
-using Gloomdeep.Engine.Input;
+using Gloomdeep.Engine.Devices;
 using Gloomdeep.Engine.UI;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Dungeon;

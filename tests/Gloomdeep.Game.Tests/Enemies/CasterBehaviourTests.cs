@@ -43,7 +43,7 @@ public sealed class CasterBehaviourTests
         Assert.False(archer.skipMove);
         var shot = Assert.IsType<GameObject>(archer.bullet);
         Assert.True(shot.activeSelf);
-        Assert.Equal(archer.playerDamage, shot.GetComponent<Gloomdeep.Game.Player.StandIns.bulletScript>()!.damage);
+        Assert.Equal(archer.playerDamage, shot.GetComponent<Gloomdeep.Game.Hero.StandIns.bulletScript>()!.damage);
 
         // A step away into a wall still counts: the next turn is a shot.
         EnemyFloor.Wall(new Vector3(9, 3, 0));

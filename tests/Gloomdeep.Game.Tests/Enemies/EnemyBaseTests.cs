@@ -7,7 +7,7 @@ using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Enemies.Behaviours;
 using Gloomdeep.Game.Enemies.Templates;
-using Gloomdeep.Game.Player.Stats;
+using Gloomdeep.Game.Hero.Stats;
 using Gloomdeep.Game.Tests.Core;
 using Gloomdeep.Game.Tests.Localization;
 

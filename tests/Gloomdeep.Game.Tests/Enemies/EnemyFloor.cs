@@ -4,12 +4,12 @@ using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Core.Messages;
-using Gloomdeep.Game.Core.Routes;
+using Gloomdeep.Game.Core.Pathfinding;
 using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Enemies.Templates;
 using Gloomdeep.Game.Tests.Core;
-using PlayerCharacter = Gloomdeep.Game.Player.Player;
+using Gloomdeep.Game.Hero;
 
 namespace Gloomdeep.Game.Tests.EnemyTests;
 
@@ -75,7 +75,7 @@ internal sealed class EnemyFloor : IDisposable
         go.transform.position = at;
         go.AddComponent<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-        go.AddComponent<PlayerCharacter>();
+        go.AddComponent<Player>();
         return go;
     }
 

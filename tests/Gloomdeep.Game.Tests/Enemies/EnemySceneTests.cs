@@ -10,7 +10,8 @@ using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Enemies.StandIns;
 using Gloomdeep.Game.Enemies.Templates;
-using Gloomdeep.Game.Player.Stats;
+using Gloomdeep.Game.Hero.Stats;
+using Gloomdeep.Game.Core.Pathfinding;
 
 namespace Gloomdeep.Game.Tests.EnemyTests;
 
@@ -84,7 +85,7 @@ public sealed class EnemySceneTests : IDisposable
     [Fact]
     public void A_blow_and_a_shot_both_land_on_the_player_through_its_own_damage_intake()
     {
-        var hero = Hero.GetComponent<Gloomdeep.Game.Player.Player>()!;
+        var hero = Hero.GetComponent<Gloomdeep.Game.Hero.Player>()!;
         var e = PlaceBoar(FreeNeighbourOfPlayer());
         e.playerDamage = 6;
         var health = hero.actualHealth;

@@ -96,7 +96,7 @@ public sealed class MeleeBehaviourTests
     public void A_paralyser_paralyses_in_about_three_blows_of_twenty_for_three_turns()
     {
         using var floor = new EnemyFloor(6, Open);
-        floor.player.GetComponent<Gloomdeep.Game.Player.Player>()!.Invulnerable = true;
+        floor.player.GetComponent<Gloomdeep.Game.Hero.Player>()!.Invulnerable = true;
         var ghost = floor.Place(EnemyCatalogue.Ghost, 4, 3);
         Assert.True(ghost.paralyser);
         ghost.detectPlayer();

@@ -140,7 +140,7 @@ public sealed class FloorPopulationTests
             if (shopRoom > 0)
             {
                 var room = rooms[Math.Min(shopRoom, rooms.Count - 1)];
-                var keeper = Assert.Single(GameObject.FindGameObjectsWithTag("NPC"), n => n.GetComponent<Player.StandIns.NPCShop>() is not null);
+                var keeper = Assert.Single(GameObject.FindGameObjectsWithTag("NPC"), n => n.GetComponent<Hero.StandIns.NPCShop>() is not null);
                 Assert.True(InsideRoom(room, Cell(keeper)));
                 Assert.All(placed.Where(p => From(sets.shopPieces, p)), p => Assert.True(InsideRoom(room, Cell(p))));
             }
@@ -230,7 +230,7 @@ public sealed class FloorPopulationTests
 
         Assert.Equal(new[] { "Lost ring", "Old map" }, items.Select(i => i.name));
         Assert.All(items, i => Assert.Contains(i, DungeonGenerator.arrItems));
-        Assert.All(items, i => Assert.True(i.GetComponent<Player.StandIns.ItemData>()!.questItem));
+        Assert.All(items, i => Assert.True(i.GetComponent<Hero.StandIns.ItemData>()!.questItem));
         Assert.Equal(3, mobs.Count);
         Assert.All(mobs, m => { Assert.True(m.questMob); Assert.InRange(m.enemyLevel, 7, 8); });
         Assert.Equal(2, people.Count);
@@ -251,7 +251,7 @@ public sealed class FloorPopulationTests
         foreach (var go in board.Concat(placed))
         {
             if (go.layer != DungeonGenerator.BlockingLayer || go.GetComponent<BoxCollider2D>() is not { enabled: true, isTrigger: false }) continue;
-            if (go.GetComponent<Wall>() is not null || go.GetComponent<Player.StandIns.Chest>() is not null || go.GetComponent<AltarScript>() is not null
+            if (go.GetComponent<Wall>() is not null || go.GetComponent<Hero.StandIns.Chest>() is not null || go.GetComponent<AltarScript>() is not null
                 || go.GetComponent<Enemy>() is not null || go.GetComponent<NPC>() is not null) continue;
             blocked.Add(Cell(go));
         }

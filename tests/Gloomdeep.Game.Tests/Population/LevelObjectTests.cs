@@ -12,6 +12,7 @@ using Gloomdeep.Game.Dungeon.Population;
 using Gloomdeep.Game.Dungeon.Population.StandIns;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Tests.PlayerTests;
+using Gloomdeep.Game.Core.Pathfinding;
 
 namespace Gloomdeep.Game.Tests.Population;
 

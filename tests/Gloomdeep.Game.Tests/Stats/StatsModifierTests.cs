@@ -1,4 +1,4 @@
-using Gloomdeep.Game.Player.Stats;
+using Gloomdeep.Game.Hero.Stats;
 
 namespace Gloomdeep.Game.Tests.Stats;
 

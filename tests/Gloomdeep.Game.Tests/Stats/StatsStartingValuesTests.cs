@@ -1,5 +1,5 @@
 using Gloomdeep.Engine.Storage;
-using Gloomdeep.Game.Player.Stats;
+using Gloomdeep.Game.Hero.Stats;
 using Gloomdeep.Game.Tests.Localization;
 
 namespace Gloomdeep.Game.Tests.Stats;

@@ -1,6 +1,6 @@
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Storage;
-using Gloomdeep.Game.Player.Stats;
+using Gloomdeep.Game.Hero.Stats;
 
 namespace Gloomdeep.Game.Tests.Stats;
 

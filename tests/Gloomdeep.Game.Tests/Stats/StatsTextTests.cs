@@ -1,4 +1,4 @@
-using Gloomdeep.Game.Player.Stats;
+using Gloomdeep.Game.Hero.Stats;
 using Gloomdeep.Game.Tests.Localization;
 
 namespace Gloomdeep.Game.Tests.Stats;

@@ -3,7 +3,7 @@ using Gloomdeep.Engine.Audio;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Core.Sound;
-using PlayerCharacter = Gloomdeep.Game.Player.Player;
+using Gloomdeep.Game.Hero;
 
 namespace Gloomdeep.Game.Dungeon;
 
@@ -20,7 +20,7 @@ public abstract class OneShotTrap : Behaviour
     /// <summary>Loudness of <see cref="trapSound"/>.</summary>
     protected abstract float Volume { get; }
 
-    protected abstract void Spring(PlayerCharacter player);
+    protected abstract void Spring(Player player);
 
     protected override void OnTriggerEnter2D(Collider2D other) => Touch(other);
 
@@ -29,7 +29,7 @@ public abstract class OneShotTrap : Behaviour
     private void Touch(Collider2D other)
     {
         if (transported || other is null || !other.gameObject || !other.CompareTag("Player")) return;
-        var player = other.GetComponent<PlayerCharacter>();
+        var player = other.GetComponent<Player>();
         if (player is null) return;
         transported = true;
         var sr = GetComponent<SpriteRenderer>();

@@ -1,4 +1,4 @@
-using PlayerCharacter = Gloomdeep.Game.Player.Player;
+using Gloomdeep.Game.Hero;
 
 namespace Gloomdeep.Game.Dungeon;
 
@@ -7,5 +7,5 @@ public class TrapParalyseSript : OneShotTrap
 {
     protected override float Volume => 0.5f;
 
-    protected override void Spring(PlayerCharacter player) => player.paralyzePlayer(2, 1);
+    protected override void Spring(Player player) => player.paralyzePlayer(2, 1);
 }

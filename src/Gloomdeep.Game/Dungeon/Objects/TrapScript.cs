@@ -4,7 +4,7 @@ using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Core.Messages;
 using Gloomdeep.Game.Core.Sound;
-using PlayerCharacter = Gloomdeep.Game.Player.Player;
+using Gloomdeep.Game.Hero;
 
 namespace Gloomdeep.Game.Dungeon;
 
@@ -44,11 +44,11 @@ public class TrapScript : Behaviour
     private void Spring(Collider2D other)
     {
         if (!trapActive || trapTrigger || other is null || !other.gameObject) return;
-        if (other.CompareTag("Player") && other.GetComponent<PlayerCharacter>() is { } player) Hurt(player);
+        if (other.CompareTag("Player") && other.GetComponent<Player>() is { } player) Hurt(player);
         trapTrigger = true;
     }
 
-    private void Hurt(PlayerCharacter player)
+    private void Hurt(Player player)
     {
         player.LoseHealth(trapDmg, true);
         switch (type)

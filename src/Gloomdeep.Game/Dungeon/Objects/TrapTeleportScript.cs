@@ -1,4 +1,4 @@
-using PlayerCharacter = Gloomdeep.Game.Player.Player;
+using Gloomdeep.Game.Hero;
 
 namespace Gloomdeep.Game.Dungeon;
 
@@ -7,5 +7,5 @@ public class TrapTeleportScript : OneShotTrap
 {
     protected override float Volume => 1f;
 
-    protected override void Spring(PlayerCharacter player) => player.StartCoroutine(player.TeleportRandom());
+    protected override void Spring(Player player) => player.StartCoroutine(player.TeleportRandom());
 }

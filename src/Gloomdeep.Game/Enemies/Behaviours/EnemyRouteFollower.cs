@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gloomdeep.Game.Core.Pathfinding;
-using Gloomdeep.Game.Core.Routes;
 
 namespace Gloomdeep.Game.Enemies.Behaviours;
 

@@ -4,6 +4,7 @@ using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Enemies.StandIns;
+using Gloomdeep.Game.Core.Pathfinding;
 
 namespace Gloomdeep.Game.Enemies.Behaviours;
 

@@ -16,5 +16,5 @@ public class EnemyGoblin : Enemy
         speed = Energy.MAX_SPEED;
     }
 
-    protected override void OnPlayerHit(Player.Player hero) => PlayerLink.Poisoned(hero, this, PoisonSeconds);
+    protected override void OnPlayerHit(Hero.Player hero) => PlayerLink.Poisoned(hero, this, PoisonSeconds);
 }

@@ -14,5 +14,5 @@ public class EnemyMiniGolem : Enemy
         speed = Energy.SLOWER_SPEED;
     }
 
-    protected override void OnPlayerHit(Player.Player hero) => PlayerLink.Knockback(hero, transform.position);
+    protected override void OnPlayerHit(Hero.Player hero) => PlayerLink.Knockback(hero, transform.position);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gloomdeep.Engine;
-using Gloomdeep.Game.Player.StandIns;
+using Gloomdeep.Game.Hero.StandIns;
 
 namespace Gloomdeep.Game.Enemies.StandIns;
 

@@ -4,7 +4,7 @@ using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Content.Enemies;
 using Gloomdeep.Game.Enemies.StandIns;
-using Gloomdeep.Game.Player.StandIns;
+using Gloomdeep.Game.Hero.StandIns;
 
 namespace Gloomdeep.Game.Enemies.Templates;
 

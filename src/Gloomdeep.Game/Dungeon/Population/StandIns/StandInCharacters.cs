@@ -3,7 +3,7 @@ using Gloomdeep.Engine;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Content.Characters;
-using Gloomdeep.Game.Player.StandIns;
+using Gloomdeep.Game.Hero.StandIns;
 using Gloomdeep.Game.Quests;
 
 namespace Gloomdeep.Game.Dungeon.Population.StandIns;

@@ -1,6 +1,6 @@
 using Gloomdeep.Engine;
 using Gloomdeep.Game.Content;
-using Gloomdeep.Game.Player.StandIns;
+using Gloomdeep.Game.Hero.StandIns;
 
 namespace Gloomdeep.Game.Dungeon.Population.StandIns;
 

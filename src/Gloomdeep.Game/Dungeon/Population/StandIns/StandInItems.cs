@@ -4,7 +4,7 @@ using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Content;
-using Gloomdeep.Game.Player.StandIns;
+using Gloomdeep.Game.Hero.StandIns;
 
 namespace Gloomdeep.Game.Dungeon.Population.StandIns;
 

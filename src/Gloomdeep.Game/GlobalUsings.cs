@@ -1,1 +1,0 @@
-global using Gloomdeep.Game.Core.Routes;

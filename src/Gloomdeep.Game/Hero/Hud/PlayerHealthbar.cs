@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Numerics;
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Drawing;
+using Gloomdeep.Engine.UI;
+using Gloomdeep.Game.Core;
+
+namespace Gloomdeep.Game.Hero.Hud;
+
+/// <summary>
+/// The health bar: its length follows current over maximum health; every change floats its
+/// amount at the bar.
+/// </summary>
+public class PlayerHealthbar : Behaviour
+{
+    public float maxHealth = 100f;
+    public float currHealth;
+    public Transform? bar;
+    public Player? player;
+    public bool vertical;
+
+    // Floating texts follow objects in the world: this one stands where the bar is on screen
+    // when the amount is shown.
+    private GameObject? _anchor;
+
+    public void Init()
+    {
+        if (player is not null)
+        {
+            maxHealth = player.maxHealth;
+            currHealth = player.actualHealth;
+        }
+        setBar(BarScale.Fraction(currHealth, maxHealth));
+    }
+
+    public void decreaseHealth(float v)
+    {
+        currHealth -= v;
+        setBar(BarScale.Fraction(currHealth, maxHealth));
+        FloatAtBar(v);
+    }
+
+    public void increaseHealth(float v)
+    {
+        currHealth += v;
+        setBar(BarScale.Fraction(currHealth, maxHealth));
+        FloatAtBar(v);
+    }
+
+    public void fullBar()
+    {
+        currHealth = player?.maxHealth ?? maxHealth;
+        setBar(BarScale.Fraction(currHealth, maxHealth));
+    }
+
+    public void setBar(float fraction) => BarScale.Set(bar, fraction, vertical);
+
+    private void FloatAtBar(float v)
+    {
+        var texts = GameManager.instance ? GameManager.instance!.floatingTextManager : null;
+        if (texts is null) return;
+        PlaceAnchor();
+        if (_anchor is null) return;
+        texts.createFloatingText(v.ToString(CultureInfo.InvariantCulture), _anchor.transform, Color.white);
+    }
+
+    private void PlaceAnchor()
+    {
+        var cam = Camera.main;
+        if (cam is null) return;
+        _anchor ??= new GameObject("HealthBarTextAnchor");
+        var screen = UiSystem.ScreenPointOf(gameObject);
+        var world = cam.ScreenToWorldPoint(new Vector3(screen, 10f));
+        // Floating texts rise from half a cell above what they follow.
+        _anchor.transform.position = new Vector3(world.X, world.Y - 0.5f, 0f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_anchor is not null) Objects.Destroy(_anchor);
+    }
+}

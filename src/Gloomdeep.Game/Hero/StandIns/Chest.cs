@@ -1,0 +1,15 @@
+using Gloomdeep.Engine;
+
+namespace Gloomdeep.Game.Hero.StandIns;
+
+/// <summary>A chest that opens once when bumped; the loot version shows the item inside.</summary>
+public class Chest : Behaviour
+{
+    public bool chestOpen;
+
+    public void OpenChest()
+    {
+        if (chestOpen) return;
+        chestOpen = true;
+    }
+}
