@@ -46,7 +46,7 @@ public static class GameBootstrap
 
     public static void RegisterScenes()
     {
-        SceneManager.Register(DemoSceneBuilder.BuildIndex, "Demo", DemoSceneBuilder.Build);
-        SceneManager.Register(GameSceneBuilder.BuildIndex, "Game", GameSceneBuilder.Build);
+        SceneManager.Register(SceneIndex.MainMenu, "Demo", DemoSceneBuilder.Build);
+        SceneManager.Register(SceneIndex.Game, "Game", GameSceneBuilder.Build);
     }
 }

@@ -4,6 +4,7 @@ using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Bench.Dungeon;
 
@@ -23,7 +24,7 @@ internal sealed class TileCopyBaseline
         _solid = GameObject.CreateTemplate("Solid");
         _solid.AddComponent<SpriteRenderer>().sprite = SpriteLibrary.Get("castle1_Walls_64_1");
         _solid.AddComponent<BoxCollider2D>();
-        _solid.layer = DungeonGenerator.BlockingLayer;
+        _solid.layer = Layers.Blocking;
         _flat = GameObject.CreateTemplate("Flat");
         _flat.AddComponent<SpriteRenderer>().sprite = SpriteLibrary.Get("castle1_Floor_64_1");
     }

@@ -11,6 +11,7 @@ using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Enemies.Behaviours;
 using Gloomdeep.Game.Enemies.Templates;
 using Gloomdeep.Game.Vision;
+using Gloomdeep.Game.Scenes;
 
 namespace Gloomdeep.Bench.Enemies;
 
@@ -44,13 +45,13 @@ public class ChasingEnemiesTurnBench
         GameBootstrap.EnsureContent();
         _host = new HeadlessHost(21, GameBootstrap.RegisterScenes);
         KeyValueStore.DeleteAll();
-        _host.LoadScene(2);
+        _host.LoadScene(SceneIndex.Game);
         _host.RunSeconds(4.1f);
         _gm = GameManager.instance!;
         _gm.normTurnDelay = _gm.inSightTurnDelay = _gm.turnDelay = 0f;
 
         var cells = _gm.dungeonScript!.gridRoomPositions
-            .Where(c => Physics2D.OverlapPoint(new Vector2(c.X, c.Y), 1 << 8) is null)
+            .Where(c => Physics2D.OverlapPoint(new Vector2(c.X, c.Y), Layers.BlockingMask) is null)
             .OrderBy(c => c.X * 41 + c.Y)
             .Where((_, i) => i % 3 == 0)
             .Take(40)

@@ -17,6 +17,7 @@ using Gloomdeep.Game.Items;
 using Gloomdeep.Game.Hero.Stats;
 using Gloomdeep.Game.Quests;
 using Gloomdeep.Game.Spells;
+using Gloomdeep.Game.Scenes;
 
 namespace Gloomdeep.Game.Core;
 
@@ -27,8 +28,6 @@ namespace Gloomdeep.Game.Core;
 /// </summary>
 public class GameManager : Behaviour
 {
-    public const int GameSceneIndex = 2;
-    public const int MainMenuSceneIndex = 0;
 
     public static GameManager? instance;
 
@@ -121,7 +120,7 @@ public class GameManager : Behaviour
 
     private void OnSceneLoaded(int buildIndex)
     {
-        if (buildIndex == GameSceneIndex) InitGame();
+        if (buildIndex == SceneIndex.Game) InitGame();
     }
 
     /// <summary>Text of a key in the language in use ("" and a log line when missing).</summary>
@@ -392,7 +391,7 @@ public class GameManager : Behaviour
     {
         Log.Info("Restart Clicked");
         foreach (var manager in GameObject.FindGameObjectsWithTag("Manager")) Objects.Destroy(manager);
-        SceneManager.LoadScene(MainMenuSceneIndex);
+        SceneManager.LoadScene(SceneIndex.MainMenu);
         GameObject.Find("btnRestart")?.SetActive(false);
     }
 }

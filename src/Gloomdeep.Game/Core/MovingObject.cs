@@ -16,7 +16,7 @@ namespace Gloomdeep.Game.Core;
 public abstract class MovingObject : Behaviour
 {
     public float moveTime = 0.1f;
-    public int blockingLayer = 1 << 8;
+    public int blockingLayer = Layers.BlockingMask;
     public BoxCollider2D? boxCollider;
     public Rigidbody2D? rb2D;
     public float inverseMoveTime;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Mathematics;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Dungeon;
 
@@ -14,7 +15,7 @@ public partial class DungeonGenerator
     {
         var barriers = new List<Vector2>();
         foreach (var go in Objects.All())
-            if (go.layer == BlockingLayer && go.activeInHierarchy && !go.isTemplate)
+            if (go.layer == Layers.Blocking && go.activeInHierarchy && !go.isTemplate)
             {
                 var p = go.transform.position;
                 barriers.Add(new Vector2(p.X, p.Y));

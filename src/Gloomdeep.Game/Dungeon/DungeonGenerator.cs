@@ -14,8 +14,6 @@ namespace Gloomdeep.Game.Dungeon;
 /// </summary>
 public partial class DungeonGenerator : Behaviour
 {
-    public const int BlockingLayer = 8;
-    public const int BlockingMask = 1 << BlockingLayer;
 
     // Class-wide: other systems read the floor's rooms and reserved cells without a reference.
     public static List<Room> arrRooms = new();

@@ -20,12 +20,12 @@ public static class DungeonTemplates
     public static GameObject RoomFloor() => Tile("RoomFloor", "Untagged", 0, null, 0);
 
     /// <summary>A room's wall piece; sprite, collider size and rotation are set per cell.</summary>
-    public static GameObject RoomWall() => Tile("RoomWall", "Wall", DungeonGenerator.BlockingLayer, null, 1, solid: true);
+    public static GameObject RoomWall() => Tile("RoomWall", "Wall", Layers.Blocking, null, 1, solid: true);
 
     /// <summary>A corridor wall: tiled by its corridor-wall neighbours.</summary>
     public static GameObject CorridorWall()
     {
-        var go = Tile("FloorWall", "FloorWall", DungeonGenerator.BlockingLayer, null, 1, solid: true);
+        var go = Tile("FloorWall", "FloorWall", Layers.Blocking, null, 1, solid: true);
         go.AddComponent<TileData>();
         return go;
     }
@@ -35,7 +35,7 @@ public static class DungeonTemplates
 
     public static GameObject[] OuterWalls(LevelDesign design) =>
         Enumerable.Range(0, TileNames.OuterWallCount)
-            .Select(i => Tile("OuterWall", "Wall", DungeonGenerator.BlockingLayer, TileNames.OuterWall(design, i), 1, solid: true))
+            .Select(i => Tile("OuterWall", "Wall", Layers.Blocking, TileNames.OuterWall(design, i), 1, solid: true))
             .ToArray();
 
     /// <summary>The corridor floor; its picture is chosen by its corridor neighbours.</summary>
@@ -58,7 +58,7 @@ public static class DungeonTemplates
 
     public static GameObject[] Exits(string family)
     {
-        var go = Tile("Exit", "Exit", DungeonGenerator.BlockingLayer, TileNames.Exit(family), 3, solid: true, sortingLayer: DecorationLayer);
+        var go = Tile("Exit", "Exit", Layers.Blocking, TileNames.Exit(family), 3, solid: true, sortingLayer: DecorationLayer);
         return new[] { go };
     }
 
@@ -70,7 +70,7 @@ public static class DungeonTemplates
 
     public static GameObject[] Destroyables(string family) =>
         Enumerable.Range(0, TileNames.DestroyableKinds)
-            .Select(k => Tile("Destroyable", "Untagged", DungeonGenerator.BlockingLayer, TileNames.Destroyable(family, k, 0), 0,
+            .Select(k => Tile("Destroyable", "Untagged", Layers.Blocking, TileNames.Destroyable(family, k, 0), 0,
                               solid: true, sortingLayer: "Items"))
             .ToArray();
 

@@ -14,7 +14,7 @@ namespace Gloomdeep.Game.Dungeon;
 public class GraphSize : Behaviour
 {
     /// <summary>Layers whose colliders make a cell unwalkable.</summary>
-    public int wallLayer = DungeonGenerator.BlockingMask;
+    public int wallLayer = Layers.BlockingMask;
 
     protected override void Start()
     {

@@ -6,7 +6,12 @@ using Gloomdeep.Engine.Routines;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Core.Messages;
 using Gloomdeep.Game.Core.Sound;
-using Gloomdeep.Game.Enemies.StandIns;
+using Gloomdeep.Game.Frontend;
+using Gloomdeep.Game.Spells;
+using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Dungeon.Population;
 using Gloomdeep.Game.Hero.Stats;
 
 namespace Gloomdeep.Game.Enemies;

@@ -5,7 +5,12 @@ using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Enemies.Behaviours;
-using Gloomdeep.Game.Enemies.StandIns;
+using Gloomdeep.Game.Frontend;
+using Gloomdeep.Game.Spells;
+using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Dungeon.Population;
 using Gloomdeep.Game.Hero.Stats;
 using Gloomdeep.Game.Vision;
 

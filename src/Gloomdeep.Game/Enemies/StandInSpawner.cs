@@ -36,7 +36,7 @@ public class StandInSpawner : Behaviour
             var room = rooms[RandomSource.Range(0, rooms.Count)];
             var cell = new Vector2(RandomSource.Range(room.x + 1, room.x + room.width - 1), RandomSource.Range(room.y + 1, room.y + room.height - 1));
             if (Vector2.Distance(cell, start) < 4f) continue;
-            if (Physics2D.OverlapPoint(cell, 1 << 8) is not null) continue;
+            if (Physics2D.OverlapPoint(cell, Layers.BlockingMask) is not null) continue;
             Place(set[RandomSource.Range(0, set.Length)], new Vector3(cell, 0));
             placed++;
         }

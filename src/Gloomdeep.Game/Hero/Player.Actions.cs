@@ -7,7 +7,10 @@ using Gloomdeep.Game.Core.Sound;
 using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Hero.Skins;
-using Gloomdeep.Game.Hero.StandIns;
+using Gloomdeep.Game.Hero.Hud;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Spells;
 using Gloomdeep.Game.Hero.Stats;
 
 namespace Gloomdeep.Game.Hero;

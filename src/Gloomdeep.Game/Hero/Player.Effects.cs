@@ -3,7 +3,10 @@ using System.Numerics;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Routines;
 using Gloomdeep.Game.Core.Sound;
-using Gloomdeep.Game.Hero.StandIns;
+using Gloomdeep.Game.Hero.Hud;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Spells;
 using Gloomdeep.Game.Hero.Stats;
 
 namespace Gloomdeep.Game.Hero;

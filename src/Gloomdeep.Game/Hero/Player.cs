@@ -13,6 +13,7 @@ using Gloomdeep.Game.Core.Sound;
 using Gloomdeep.Game.Hero.Hud;
 using Gloomdeep.Game.Hero.Skins;
 using Gloomdeep.Game.Hero.Stats;
+using Gloomdeep.Game.Scenes;
 
 namespace Gloomdeep.Game.Hero;
 
@@ -51,8 +52,8 @@ public partial class Player : MovingObject
     public Color spriteColor = Color.white;
     public float restartLevelDelay = 1f;
     public int wallDamage = 1;
-    public int GameSceneNumber = 2;
-    public int EndSceneNumber = 8;
+    public int GameSceneNumber = SceneIndex.Game;
+    public int EndSceneNumber = SceneIndex.End;
 
     // ---- scene pieces ---------------------------------------------------------------------------
     public Text? healthText;

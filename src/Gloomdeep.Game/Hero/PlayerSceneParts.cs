@@ -9,8 +9,11 @@ using Gloomdeep.Game.Content.Characters;
 using Gloomdeep.Game.Content.Sound;
 using Gloomdeep.Game.Hero.Hud;
 using Gloomdeep.Game.Hero.Skins;
-using Gloomdeep.Game.Hero.StandIns;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Spells;
 using Gloomdeep.Game.Hero.Steering;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Hero;
 
@@ -24,7 +27,6 @@ namespace Gloomdeep.Game.Hero;
 public static class PlayerSceneParts
 {
     public const string HudCanvasName = "HUDCanvas";
-    public const int BlockingLayer = 8;
     public const float StandardLightRadius = 2.5f;
 
     public static Player Build(Transform hudCanvas)
@@ -66,7 +68,7 @@ public static class PlayerSceneParts
 
     private static Player BuildCharacter(bool stickMode, GameObject tint, CanvasGroup flash, Text healthText, Text foodText)
     {
-        var go = new GameObject("Player") { tag = "Player", layer = BlockingLayer };
+        var go = new GameObject("Player") { tag = "Player", layer = Layers.Blocking };
         // The light is the character's first child: its scale is the light radius.
         var light = go.CreateChild("PlayerLight");
         light.AddComponent(new Light2D { radius = 1f, color = new Color(1f, 0.9f, 0.75f, 0.9f) });
@@ -93,7 +95,7 @@ public static class PlayerSceneParts
 
         var player = go.AddComponent(new Player
         {
-            blockingLayer = 1 << BlockingLayer,
+            blockingLayer = Layers.BlockingMask,
             stickControl = stickMode,
             cheatMenu = DeveloperSwitch.On,
             standardLightRadius = StandardLightRadius,
@@ -117,7 +119,7 @@ public static class PlayerSceneParts
             levelUpSound = SoundLibrary.Get("player_levelup"),
             heartbeatSnd = SoundLibrary.Get("player_heartbeat"),
         });
-        go.AddComponent(new PlayerAIMove { playerObj = player, blockingMask = 1 << BlockingLayer });
+        go.AddComponent(new PlayerAIMove { playerObj = player, blockingMask = Layers.BlockingMask });
         return player;
     }
 

@@ -16,7 +16,6 @@ namespace Gloomdeep.Game.Scenes;
 /// </summary>
 public static class DemoSceneBuilder
 {
-    public const int BuildIndex = 0;
 
     /// <summary>The demonstration button sits at this point of the 1280×720 canvas (from the top-left).</summary>
     public static readonly Vector2 DemoButtonCanvasPoint = new(640, 420);
@@ -82,7 +81,7 @@ public static class DemoSceneBuilder
             KeyValueStore.SetString("Name", string.IsNullOrWhiteSpace(input.text) ? "Hero" : input.text.Trim());
             KeyValueStore.SetInt("NewGame", 0);
             KeyValueStore.Save();
-            SceneManager.LoadSceneAsync(GameSceneBuilder.BuildIndex);
+            SceneManager.LoadSceneAsync(SceneIndex.Game);
         }, new Vector2(240, 56));
         Place(play.GetComponent<UIRect>()!, new Vector2(640, 490), new Vector2(240, 56));
 

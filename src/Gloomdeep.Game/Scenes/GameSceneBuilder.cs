@@ -20,8 +20,6 @@ namespace Gloomdeep.Game.Scenes;
 /// </summary>
 public static class GameSceneBuilder
 {
-    public const int BuildIndex = 2;
-    public const int BlockingLayer = 8;
 
     public static void Build()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Physics;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Vision;
 
@@ -11,7 +12,7 @@ namespace Gloomdeep.Game.Vision;
 public class RayCastFOV2D : Behaviour
 {
     public float viewRadius = 7f;
-    public int blockingLayer = 1 << 8;
+    public int blockingLayer = Layers.BlockingMask;
     public bool inSight;
 
     public bool Look(Vector3 from, Transform? target)

@@ -1,6 +1,7 @@
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Scenes;
 
 namespace Gloomdeep.Game.Tests.Core;
 
@@ -23,7 +24,7 @@ internal static class GameManagerFixture
         var host = new HeadlessHost(seed, GameBootstrap.RegisterScenes);
         Engine.Storage.KeyValueStore.DeleteAll();
         beforeLoad?.Invoke();
-        host.LoadScene(2);
+        host.LoadScene(SceneIndex.Game);
         return host;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Tests.Dungeon;
 
@@ -131,7 +132,7 @@ public sealed class CorridorTests
             {
                 var n = p + d;
                 if (n.X < -1 || n.Y < -1 || n.X > 40 || n.Y > 40 || seen.Contains(n)) continue;
-                if (Physics2D.OverlapPoint(n, DungeonGenerator.BlockingMask, hitTriggers: false) is not null) continue;
+                if (Physics2D.OverlapPoint(n, Layers.BlockingMask, hitTriggers: false) is not null) continue;
                 seen.Add(n);
                 queue.Enqueue(n);
             }

@@ -5,6 +5,7 @@ using Gloomdeep.Engine.Storage;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Core.Pathfinding;
+using Gloomdeep.Game.Scenes;
 
 namespace Gloomdeep.Game.Tests.Dungeon;
 
@@ -17,7 +18,7 @@ public sealed class GameSceneFloorTests
         var host = new HeadlessHost(seed, GameBootstrap.RegisterScenes);
         KeyValueStore.DeleteAll();
         KeyValueStore.SetInt("Floor", floor);
-        host.LoadScene(GameManager.GameSceneIndex);
+        host.LoadScene(SceneIndex.Game);
         return host;
     }
 
@@ -48,7 +49,7 @@ public sealed class GameSceneFloorTests
         var host = Load(2);
         var first = DungeonGenerator.arrRooms.Select(r => (r.x, r.y, r.width, r.height)).ToList();
         KeyValueStore.SetInt("Floor", 3);
-        host.LoadScene(GameManager.GameSceneIndex);
+        host.LoadScene(SceneIndex.Game);
         Assert.Single(Objects.All(), o => o.name == "Board");
         Assert.NotEqual(first, DungeonGenerator.arrRooms.Select(r => (r.x, r.y, r.width, r.height)).ToList());
     }

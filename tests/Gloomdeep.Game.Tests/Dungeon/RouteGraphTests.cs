@@ -4,6 +4,7 @@ using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Core.Pathfinding;
 using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Tests.Dungeon;
 
@@ -34,7 +35,7 @@ public sealed class RouteGraphTests
             var p = tile.transform.position;
             if (p.X > 39 || p.Y > 39) continue;   // the ring's far side lies outside the 41 × 41 nodes
             var node = graph.NearestNode(p);
-            var blocks = tile.activeInHierarchy && tile.layer == DungeonGenerator.BlockingLayer;
+            var blocks = tile.activeInHierarchy && tile.layer == Layers.Blocking;
             if (blocks) Assert.False(graph.IsWalkable(node), $"{tile.name} at {p}");
             else if (tile.activeInHierarchy && tile.tag is "Floor" or "Untagged" && !BlockedByAnother(p))
                 Assert.True(graph.IsWalkable(node), $"{tile.name} at {p}");
@@ -46,7 +47,7 @@ public sealed class RouteGraphTests
     }
 
     private static bool BlockedByAnother(Vector3 p) =>
-        Physics2D.OverlapPoint(new Vector2(p.X, p.Y), DungeonGenerator.BlockingMask, hitTriggers: false) is not null;
+        Physics2D.OverlapPoint(new Vector2(p.X, p.Y), Layers.BlockingMask, hitTriggers: false) is not null;
 
     [Fact]
     public void UpdateNodeWalkable_IsQueued_AndAppliedBeforeTheNextRoute()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Tests.Dungeon;
 
@@ -80,7 +81,7 @@ public sealed class WallTilingTests
         var walls = GameObject.FindGameObjectsWithTag("FloorWall").Select(w => w.transform.position).ToHashSet();
         Assert.Equal(8, walls.Count);
         Assert.All(DungeonGenerator.getNeighborKoordinates(new Vector3(10, 10, 0)), c => Assert.Contains(c, walls));
-        Assert.All(walls, w => Assert.Equal(DungeonGenerator.BlockingLayer, GameObject.FindGameObjectsWithTag("FloorWall").First(o => o.transform.position == w).layer));
+        Assert.All(walls, w => Assert.Equal(Layers.Blocking, GameObject.FindGameObjectsWithTag("FloorWall").First(o => o.transform.position == w).layer));
     }
 
     [Fact]

@@ -5,7 +5,12 @@ using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Enemies.Behaviours;
 using Gloomdeep.Game.Enemies.Bosses;
-using Gloomdeep.Game.Enemies.StandIns;
+using Gloomdeep.Game.Frontend;
+using Gloomdeep.Game.Spells;
+using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Dungeon.Population;
 using Gloomdeep.Game.Enemies.Templates;
 using Gloomdeep.Game.Vision;
 

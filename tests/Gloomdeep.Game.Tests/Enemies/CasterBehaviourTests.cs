@@ -3,7 +3,12 @@ using Gloomdeep.Engine;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Enemies.Behaviours;
 using Gloomdeep.Game.Enemies.Kinds;
-using Gloomdeep.Game.Enemies.StandIns;
+using Gloomdeep.Game.Frontend;
+using Gloomdeep.Game.Spells;
+using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Dungeon.Population;
 using Gloomdeep.Game.Enemies.Templates;
 
 namespace Gloomdeep.Game.Tests.EnemyTests;
@@ -43,7 +48,7 @@ public sealed class CasterBehaviourTests
         Assert.False(archer.skipMove);
         var shot = Assert.IsType<GameObject>(archer.bullet);
         Assert.True(shot.activeSelf);
-        Assert.Equal(archer.playerDamage, shot.GetComponent<Gloomdeep.Game.Hero.StandIns.bulletScript>()!.damage);
+        Assert.Equal(archer.playerDamage, shot.GetComponent<Gloomdeep.Game.Spells.bulletScript>()!.damage);
 
         // A step away into a wall still counts: the next turn is a shot.
         EnemyFloor.Wall(new Vector3(9, 3, 0));

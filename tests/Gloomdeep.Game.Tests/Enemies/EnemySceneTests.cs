@@ -8,10 +8,15 @@ using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Core.Messages;
 using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Enemies;
-using Gloomdeep.Game.Enemies.StandIns;
+using Gloomdeep.Game.Frontend;
+using Gloomdeep.Game.Spells;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Dungeon.Population;
 using Gloomdeep.Game.Enemies.Templates;
 using Gloomdeep.Game.Hero.Stats;
 using Gloomdeep.Game.Core.Pathfinding;
+using Gloomdeep.Game.Scenes;
 
 namespace Gloomdeep.Game.Tests.EnemyTests;
 
@@ -28,7 +33,7 @@ public sealed class EnemySceneTests : IDisposable
         EnemyContent.Ensure();
         _host = new HeadlessHost(17, GameBootstrap.RegisterScenes);
         KeyValueStore.DeleteAll();
-        _host.LoadScene(2);
+        _host.LoadScene(SceneIndex.Game);
         _host.RunSeconds(4.1f);
         _gm = GameManager.instance!;
         // Each test places its own enemies; what population put on the floor is taken away.
@@ -52,7 +57,7 @@ public sealed class EnemySceneTests : IDisposable
 
     private GameObject Hero => GameObject.Find("Player")!;
 
-    private static bool Free(Vector2 cell) => Physics2D.OverlapPoint(cell, 1 << 8) is null;
+    private static bool Free(Vector2 cell) => Physics2D.OverlapPoint(cell, Layers.BlockingMask) is null;
 
     private Vector3 FreeNeighbourOfPlayer()
     {

@@ -4,6 +4,7 @@ using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Enemies.Behaviours;
 using Gloomdeep.Game.Enemies.Templates;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Tests.EnemyTests;
 
@@ -49,8 +50,8 @@ public sealed class RouteFollowTests
             if (d.X != 0 && d.Y != 0)
             {
                 // A diagonal step needs both cells beside it free.
-                Assert.Null(Physics2D.OverlapPoint(new Vector2(cells[i - 1].X + d.X, cells[i - 1].Y), 1 << 8));
-                Assert.Null(Physics2D.OverlapPoint(new Vector2(cells[i - 1].X, cells[i - 1].Y + d.Y), 1 << 8));
+                Assert.Null(Physics2D.OverlapPoint(new Vector2(cells[i - 1].X + d.X, cells[i - 1].Y), Layers.BlockingMask));
+                Assert.Null(Physics2D.OverlapPoint(new Vector2(cells[i - 1].X, cells[i - 1].Y + d.Y), Layers.BlockingMask));
             }
         }
         var last = cells[^1];

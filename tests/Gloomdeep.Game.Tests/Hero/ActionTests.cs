@@ -7,6 +7,8 @@ using Gloomdeep.Game.Core.Messages;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Hero.Stats;
+using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Scenes;
 
 namespace Gloomdeep.Game.Tests.PlayerTests;
 
@@ -19,7 +21,7 @@ public sealed class ActionTests
         using var s = PlayerScene.Load();
         var gm = PlayerScene.Gm!;
         var start = s.Position;
-        var wall = Directions().First(d => Physics2D.Linecast(new Vector2(start.X, start.Y), new Vector2(start.X + d.X, start.Y + d.Y), 1 << 8)
+        var wall = Directions().First(d => Physics2D.Linecast(new Vector2(start.X, start.Y), new Vector2(start.X + d.X, start.Y + d.Y), Layers.BlockingMask)
             .collider?.gameObject.CompareTag("Wall") == true);
         gm.turnNumber = 4;   // an even turn: a step would cost food
         var food = s.P.actualFood;
@@ -88,7 +90,7 @@ public sealed class ActionTests
 
         s.host.ClickWidget("btnYes");
         Assert.Equal(1, KeyValueStore.GetInt("Level", 0));   // the character was saved
-        Assert.True(s.host.RunUntil(() => SceneManager.activeSceneIndex == scene && (scene != 2 || PlayerScene.Gm!.level == storedFloor), 5f));
+        Assert.True(s.host.RunUntil(() => SceneManager.activeSceneIndex == scene && (scene != SceneIndex.Game || PlayerScene.Gm!.level == storedFloor), 5f));
         Assert.Equal(storedFloor, KeyValueStore.GetInt("Floor", 0));
     }
 

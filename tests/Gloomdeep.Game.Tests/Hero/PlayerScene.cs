@@ -34,7 +34,7 @@ internal sealed class PlayerScene : IDisposable
         var host = new HeadlessHost(seed, Register);
         KeyValueStore.DeleteAll();
         beforeLoad?.Invoke();
-        host.LoadScene(GameSceneBuilder.BuildIndex);
+        host.LoadScene(SceneIndex.Game);
         var scene = new PlayerScene(host);
         scene.PassBanner();
         scene.ClearFloor();
@@ -44,7 +44,7 @@ internal sealed class PlayerScene : IDisposable
     private static void Register()
     {
         GameBootstrap.RegisterScenes();
-        SceneManager.Register(GameSceneBuilder.BuildIndex, "Game", () =>
+        SceneManager.Register(SceneIndex.Game, "Game", () =>
         {
             GameSceneBuilder.Build();
             // Until the scene builder makes the character itself, the plain one is swapped out.
@@ -93,7 +93,7 @@ internal sealed class PlayerScene : IDisposable
     public void WaitForPlayersTurn(float seconds = 5f) =>
         Assert.True(host.RunUntil(() => Gm!.playersTurn && !Gm.enemiesMoving && !P.isMoving, seconds), "the player's turn did not come back");
 
-    public static bool Free(Vector3 cell) => Physics2D.OverlapPoint(new Vector2(cell.X, cell.Y), 1 << 8, hitTriggers: false) is null;
+    public static bool Free(Vector3 cell) => Physics2D.OverlapPoint(new Vector2(cell.X, cell.Y), Layers.BlockingMask, hitTriggers: false) is null;
 
     /// <summary>A room cell whose eight neighbours are all free, so every step from it succeeds.</summary>
     public static Vector3 OpenCell()

@@ -8,6 +8,7 @@ using Gloomdeep.Game.Dungeon.Population;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Quests;
 using static Gloomdeep.Game.Tests.Population.PopulationFloor;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Tests.Population;
 
@@ -77,7 +78,7 @@ public sealed class FloorPopulationTests
             if (!hasWayBack) { Assert.Empty(back); continue; }
             var way = Assert.Single(back);
             Assert.NotNull(way.GetComponent<ReturnScript>());
-            Assert.Equal(DungeonGenerator.BlockingLayer, way.layer);
+            Assert.Equal(Layers.Blocking, way.layer);
             var room = floor.Generator.getIsInRoom(way.transform.position);
             Assert.True(room < DungeonGenerator.arrRooms.Count && InsideRoom(DungeonGenerator.arrRooms[room], Cell(way)));
             Assert.True(Reachable(floor.Generator, Children("Board").ToList(), Placed(), way), $"seed {seed}: the way back cannot be reached");
@@ -140,7 +141,7 @@ public sealed class FloorPopulationTests
             if (shopRoom > 0)
             {
                 var room = rooms[Math.Min(shopRoom, rooms.Count - 1)];
-                var keeper = Assert.Single(GameObject.FindGameObjectsWithTag("NPC"), n => n.GetComponent<Hero.StandIns.NPCShop>() is not null);
+                var keeper = Assert.Single(GameObject.FindGameObjectsWithTag("NPC"), n => n.GetComponent<Quests.NPCShop>() is not null);
                 Assert.True(InsideRoom(room, Cell(keeper)));
                 Assert.All(placed.Where(p => From(sets.shopPieces, p)), p => Assert.True(InsideRoom(room, Cell(p))));
             }
@@ -230,7 +231,7 @@ public sealed class FloorPopulationTests
 
         Assert.Equal(new[] { "Lost ring", "Old map" }, items.Select(i => i.name));
         Assert.All(items, i => Assert.Contains(i, DungeonGenerator.arrItems));
-        Assert.All(items, i => Assert.True(i.GetComponent<Hero.StandIns.ItemData>()!.questItem));
+        Assert.All(items, i => Assert.True(i.GetComponent<Items.ItemData>()!.questItem));
         Assert.Equal(3, mobs.Count);
         Assert.All(mobs, m => { Assert.True(m.questMob); Assert.InRange(m.enemyLevel, 7, 8); });
         Assert.Equal(2, people.Count);
@@ -250,8 +251,8 @@ public sealed class FloorPopulationTests
         var blocked = new HashSet<(int, int)>();
         foreach (var go in board.Concat(placed))
         {
-            if (go.layer != DungeonGenerator.BlockingLayer || go.GetComponent<BoxCollider2D>() is not { enabled: true, isTrigger: false }) continue;
-            if (go.GetComponent<Wall>() is not null || go.GetComponent<Hero.StandIns.Chest>() is not null || go.GetComponent<AltarScript>() is not null
+            if (go.layer != Layers.Blocking || go.GetComponent<BoxCollider2D>() is not { enabled: true, isTrigger: false }) continue;
+            if (go.GetComponent<Wall>() is not null || go.GetComponent<Items.Chest>() is not null || go.GetComponent<AltarScript>() is not null
                 || go.GetComponent<Enemy>() is not null || go.GetComponent<NPC>() is not null) continue;
             blocked.Add(Cell(go));
         }

@@ -5,6 +5,7 @@ using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Dungeon.Population;
 using Gloomdeep.Game.Enemies;
+using Gloomdeep.Game.Scenes;
 
 namespace Gloomdeep.Game.Tests.Population;
 
@@ -25,7 +26,7 @@ public sealed class GameSceneTests
         StandInSpawner.count = 0;
         try
         {
-            host.LoadScene(GameManager.GameSceneIndex);
+            host.LoadScene(SceneIndex.Game);
             var gm = GameManager.instance!;
             // Until the generator's hook runs population itself, the test fills the floor the same way.
             if (GameObject.FindGameObjectsWithTag("Exit").Length == 0) LevelPopulator.Populate(gm.dungeonScript!, floor);

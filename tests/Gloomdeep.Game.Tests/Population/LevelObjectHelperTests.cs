@@ -3,6 +3,7 @@ using Gloomdeep.Engine;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Dungeon;
 using static Gloomdeep.Game.Tests.Population.PopulationFloor;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Tests.Population;
 
@@ -19,7 +20,7 @@ public sealed class LevelObjectHelperTests
     public void BoxColliderSize_ShrinksAFreeStandingPiece_ButNotOneInACorner()
     {
         var (_, room) = Room();
-        static bool Wall(float x, float y) => Physics2D.OverlapPoint(new Vector2(x, y), DungeonGenerator.BlockingMask, hitTriggers: false)?.CompareTag("Wall") == true;
+        static bool Wall(float x, float y) => Physics2D.OverlapPoint(new Vector2(x, y), Layers.BlockingMask, hitTriggers: false)?.CompareTag("Wall") == true;
         // An inner corner with wall on both sides (a door may have taken the place of one).
         var corner = new[] { (room.x + 1, room.y + 1, -1, -1), (room.right - 2, room.y + 1, 1, -1), (room.x + 1, room.top - 2, -1, 1), (room.right - 2, room.top - 2, 1, 1) }
             .First(c => Wall(c.Item1 + c.Item3, c.Item2) && Wall(c.Item1, c.Item2 + c.Item4));

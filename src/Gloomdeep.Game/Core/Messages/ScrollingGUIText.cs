@@ -6,6 +6,7 @@ using Gloomdeep.Engine.Resources;
 using Gloomdeep.Engine.Routines;
 using Gloomdeep.Engine.Scenes;
 using Gloomdeep.Engine.UI;
+using Gloomdeep.Game.Scenes;
 
 namespace Gloomdeep.Game.Core.Messages;
 
@@ -53,7 +54,7 @@ public class ScrollingGUIText : Behaviour
         if (transform.position.Y > 10000f)
         {
             crawling = false;
-            SceneManager.LoadScene(0);
+            SceneManager.LoadScene(SceneIndex.MainMenu);
         }
     }
 }

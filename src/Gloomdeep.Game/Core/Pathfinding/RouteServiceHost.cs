@@ -21,7 +21,7 @@ public class RouteServiceHost : Behaviour
     public static RouteService? Current => EngineObject.IsAlive(active) ? active!.service : null;
 
     /// <summary>Layers whose colliders make a cell unwalkable (for <see cref="Scan"/>).</summary>
-    public int obstacleLayers = 1 << 8;
+    public int obstacleLayers = Layers.BlockingMask;
 
     public RouteService service = new();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Physics;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Dungeon;
 
@@ -14,7 +15,7 @@ public class BoxColliderSize : Behaviour
     public const float Reach = 0.6f;
     public const float SmallSize = 0.8f;
 
-    public int blockingLayer = DungeonGenerator.BlockingMask;
+    public int blockingLayer = Layers.BlockingMask;
     public string compareTag = "Wall";
     public int hitsCount;
 

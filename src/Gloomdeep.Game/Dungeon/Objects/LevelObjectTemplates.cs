@@ -3,6 +3,7 @@ using Gloomdeep.Engine;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Content;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Dungeon;
 
@@ -89,7 +90,7 @@ public static class LevelObjectTemplates
     /// <summary>An altar of a kind; it blocks until drunk, then shows itself empty.</summary>
     public static GameObject Altar(string family, AltarType type) => Cached($"{family}Altar{type}", () =>
     {
-        var go = Piece($"Altar{type}", "Untagged", DungeonGenerator.BlockingLayer, ObjectNames.Altar(family, type, 0), ObjectLayer, 1, Box.Solid);
+        var go = Piece($"Altar{type}", "Untagged", Layers.Blocking, ObjectNames.Altar(family, type, 0), ObjectLayer, 1, Box.Solid);
         var altar = go.AddComponent<AltarScript>();
         altar.type = type;
         altar.openSprite = SpriteLibrary.Get(ObjectNames.AltarEmpty(family, type));
@@ -119,7 +120,7 @@ public static class LevelObjectTemplates
     /// <summary>The way back up: bumping it offers the previous floor.</summary>
     public static GameObject ReturnObject(string family) => Cached($"{family}Return", () =>
     {
-        var go = Piece("ReturnLevel", "Return", DungeonGenerator.BlockingLayer, ObjectNames.Return(family), FlatLayer, 3, Box.Solid);
+        var go = Piece("ReturnLevel", "Return", Layers.Blocking, ObjectNames.Return(family), FlatLayer, 3, Box.Solid);
         go.AddComponent<ReturnScript>();
         return go;
     });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Physics;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Dungeon;
 
@@ -34,7 +35,7 @@ public static class VectorToolKit
         var from = new Vector2(here.X, here.Y);
         var free = new List<Vector3>(8);
         foreach (var cell in getNeighborKoordinates(here))
-            if (Physics2D.Linecast(from, new Vector2(cell.X, cell.Y), DungeonGenerator.BlockingMask).collider is null) free.Add(cell);
+            if (Physics2D.Linecast(from, new Vector2(cell.X, cell.Y), Layers.BlockingMask).collider is null) free.Add(cell);
         return free;
     }
 

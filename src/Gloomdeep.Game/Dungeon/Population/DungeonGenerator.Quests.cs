@@ -2,7 +2,9 @@ using Gloomdeep.Engine;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Game.Dungeon.Population;
-using Gloomdeep.Game.Dungeon.Population.StandIns;
+using Gloomdeep.Game.Enemies.Bosses;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Items;
 using Gloomdeep.Game.Enemies;
 
 namespace Gloomdeep.Game.Dungeon;

@@ -4,7 +4,9 @@ using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Engine.Storage;
 using Gloomdeep.Game.Core;
-using Gloomdeep.Game.Dungeon.Population.StandIns;
+using Gloomdeep.Game.Enemies.Bosses;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Items;
 using Gloomdeep.Game.Enemies;
 
 namespace Gloomdeep.Game.Dungeon.Population;

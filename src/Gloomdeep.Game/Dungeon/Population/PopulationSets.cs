@@ -1,7 +1,9 @@
 using Gloomdeep.Engine;
 using Gloomdeep.Game.Content.Tiles;
 using Gloomdeep.Game.Core;
-using Gloomdeep.Game.Dungeon.Population.StandIns;
+using Gloomdeep.Game.Enemies.Bosses;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Items;
 using Gloomdeep.Game.Enemies.Templates;
 
 namespace Gloomdeep.Game.Dungeon.Population;

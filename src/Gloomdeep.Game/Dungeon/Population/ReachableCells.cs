@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Physics;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Dungeon.Population;
 
@@ -38,7 +39,7 @@ public sealed class ReachableCells
         var blocked = new bool[width, height];
         foreach (var go in board)
         {
-            if (go.layer != DungeonGenerator.BlockingLayer || !go.activeInHierarchy) continue;
+            if (go.layer != Layers.Blocking || !go.activeInHierarchy) continue;
             var box = go.GetComponent<BoxCollider2D>();
             if (box is null || !box.enabled || box.isTrigger) continue;
             var p = go.transform.position;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Engine.Physics;
+using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Enemies.Behaviours;
 
@@ -10,7 +11,6 @@ namespace Gloomdeep.Game.Enemies.Behaviours;
 /// </summary>
 public class MeleeAttackPlayerAI : AI
 {
-    private const int BlockingMask = 1 << 8;
 
     public override bool action(Enemy? enemy)
     {
@@ -34,7 +34,7 @@ public class MeleeAttackPlayerAI : AI
         {
             var offset = Neighbours[RandomSource.Range(0, Neighbours.Length)];
             var cell = new Vector2(here.X + offset.X, here.Y + offset.Y);
-            if (Physics2D.Linecast(new Vector2(here.X, here.Y), cell, BlockingMask).collider is not null) continue;
+            if (Physics2D.Linecast(new Vector2(here.X, here.Y), cell, Layers.BlockingMask).collider is not null) continue;
             enemy.setDirection(offset);
             enemy.playMoveAnimation();
             enemy.StartCoroutine(enemy.forceMovementTo(new Vector3(cell, 0)));

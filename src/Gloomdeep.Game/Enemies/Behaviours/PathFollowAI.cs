@@ -3,7 +3,12 @@ using Gloomdeep.Engine;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Core;
-using Gloomdeep.Game.Enemies.StandIns;
+using Gloomdeep.Game.Frontend;
+using Gloomdeep.Game.Spells;
+using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Dungeon.Population;
 using Gloomdeep.Game.Core.Pathfinding;
 
 namespace Gloomdeep.Game.Enemies.Behaviours;
@@ -133,12 +138,11 @@ public class PathFollowAI : AI
     /// </summary>
     private static bool BlowLandsOn(Vector3 from, Vector3 target)
     {
-        var hit = Physics2D.Linecast(new Vector2(from.X, from.Y), new Vector2(target.X, target.Y), DungeonMask);
+        var hit = Physics2D.Linecast(new Vector2(from.X, from.Y), new Vector2(target.X, target.Y), Layers.BlockingMask);
         if (hit.collider is null) return false;
         var go = hit.collider.gameObject;
         if (go.CompareTag("Wall") || go.CompareTag("FloorWall")) return false;
         return go.GetComponent<MovingObject>() is not null;
     }
 
-    private const int DungeonMask = 1 << 8;
 }

@@ -26,7 +26,7 @@ public class WitchAI : RangeAttackPlayerAI
 
         shout(e, Shouts.Witch);
         e.playMagicAnimation(e.transform.position);
-        StandIns.EnemyEffects.Teleport(e.transform.position);
+        Spells.EnemyEffects.Teleport(e.transform.position);
         playerTeleported = true;
         var gm = GameManager.instance;
         if (gm && player) PlayerLink.TeleportRandom(player!, gm!);

@@ -2,7 +2,12 @@ using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Enemies.Behaviours;
-using Gloomdeep.Game.Enemies.StandIns;
+using Gloomdeep.Game.Frontend;
+using Gloomdeep.Game.Spells;
+using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Dungeon.Population;
 
 namespace Gloomdeep.Game.Enemies.Bosses;
 

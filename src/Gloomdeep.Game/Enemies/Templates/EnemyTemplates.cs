@@ -16,7 +16,6 @@ namespace Gloomdeep.Game.Enemies.Templates;
 public static class EnemyTemplates
 {
     public const string EnemyTag = "Enemy";
-    public const int BlockingLayer = 8;
 
     private static readonly Dictionary<string, GameObject> _byKey = new(StringComparer.Ordinal);
     private static readonly object _gate = new();
@@ -47,7 +46,7 @@ public static class EnemyTemplates
     private static void Fill(GameObject go, EnemyDesign d)
     {
         go.tag = EnemyTag;
-        go.layer = BlockingLayer;
+        go.layer = Layers.Blocking;
 
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = SpriteLibrary.Get(Content.Characters.CharacterSheet.FrameName(d.Sheet, Content.Characters.CharacterSheet.Idle(0)));

@@ -3,8 +3,13 @@ using Gloomdeep.Engine;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Content.Enemies;
-using Gloomdeep.Game.Enemies.StandIns;
-using Gloomdeep.Game.Hero.StandIns;
+using Gloomdeep.Game.Frontend;
+using Gloomdeep.Game.Spells;
+using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Dungeon.Population;
+using Gloomdeep.Game.Hero.Hud;
 
 namespace Gloomdeep.Game.Enemies.Templates;
 

@@ -22,7 +22,7 @@ public class PlayerAIMove : Behaviour
     public bool stepAllowed;
     /// <summary>Cells per second along the route; with the 0.1 s look-ahead, ten is one cell ahead.</summary>
     public float maxSpeed = 10f;
-    public int blockingMask = 1 << 8;
+    public int blockingMask = Layers.BlockingMask;
     public Player? playerObj;
 
     private readonly RouteCursor _cursor = new();

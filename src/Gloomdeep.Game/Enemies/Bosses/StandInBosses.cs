@@ -4,7 +4,7 @@ using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Enemies.Templates;
 
-namespace Gloomdeep.Game.Dungeon.Population.StandIns;
+namespace Gloomdeep.Game.Enemies.Bosses;
 
 /// <summary>
 /// A boss for every design until the bosses have their templates: the design's plain fighter,

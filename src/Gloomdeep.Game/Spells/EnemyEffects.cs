@@ -2,7 +2,7 @@ using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Drawing;
 
-namespace Gloomdeep.Game.Enemies.StandIns;
+namespace Gloomdeep.Game.Spells;
 
 /// <summary>
 /// Short particle bursts at a point: blood when an enemy is hit, a shimmer when one teleports or

@@ -1,8 +1,13 @@
 using Gloomdeep.Engine;
 using Gloomdeep.Game.Content;
-using Gloomdeep.Game.Hero.StandIns;
+using Gloomdeep.Game.Hero.Hud;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Spells;
+using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Core;
 
-namespace Gloomdeep.Game.Dungeon.Population.StandIns;
+namespace Gloomdeep.Game.Items;
 
 /// <summary>
 /// Chests and shelves of a family, with the chest that opens on a bump until loot fills them:
@@ -31,7 +36,7 @@ public static class StandInChests
 
     private static GameObject Make(string name, string sprite)
     {
-        var go = LevelObjectTemplates.Piece(name, "Untagged", DungeonGenerator.BlockingLayer, sprite, LevelObjectTemplates.ObjectLayer, 1,
+        var go = LevelObjectTemplates.Piece(name, "Untagged", Layers.Blocking, sprite, LevelObjectTemplates.ObjectLayer, 1,
                                             LevelObjectTemplates.Box.Solid);
         go.AddComponent<Chest>();
         return go;

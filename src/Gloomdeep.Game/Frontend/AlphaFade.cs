@@ -2,7 +2,7 @@ using System.Collections;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Drawing;
 
-namespace Gloomdeep.Game.Enemies.StandIns;
+namespace Gloomdeep.Game.Frontend;
 
 /// <summary>
 /// Fades an object's sprites out and back in (an enemy's teleport). Stands in for the fading

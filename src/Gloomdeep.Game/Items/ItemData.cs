@@ -1,6 +1,6 @@
 using Gloomdeep.Engine;
 
-namespace Gloomdeep.Game.Hero.StandIns;
+namespace Gloomdeep.Game.Items;
 
 /// <summary>
 /// An item lying on the map (tagged "Item"): what the player needs to pick it up until the item

@@ -1,4 +1,5 @@
-namespace Gloomdeep.Game.Enemies.StandIns;
+using Gloomdeep.Game.Enemies;
+namespace Gloomdeep.Game.Quests;
 
 /// <summary>
 /// Tells the running kill quest that one of its enemies died. The quest book takes this over

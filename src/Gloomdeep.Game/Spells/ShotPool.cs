@@ -1,6 +1,6 @@
 using Gloomdeep.Engine;
 
-namespace Gloomdeep.Game.Enemies.StandIns;
+namespace Gloomdeep.Game.Spells;
 
 /// <summary>
 /// Inactive copies of shot templates, reused by name. The shared object pool of the shot

@@ -1,6 +1,6 @@
 using Gloomdeep.Engine;
 
-namespace Gloomdeep.Game.Enemies.StandIns;
+namespace Gloomdeep.Game.Dungeon;
 
 /// <summary>
 /// Opens an exit that a boss kept locked: through the exit's own lock when it has one, otherwise

@@ -1,6 +1,6 @@
 using Gloomdeep.Engine;
 
-namespace Gloomdeep.Game.Hero.StandIns;
+namespace Gloomdeep.Game.Items;
 
 /// <summary>A chest that opens once when bumped; the loot version shows the item inside.</summary>
 public class Chest : Behaviour

@@ -1,6 +1,6 @@
 using Gloomdeep.Engine;
 
-namespace Gloomdeep.Game.Enemies.StandIns;
+namespace Gloomdeep.Game.Spells;
 
 /// <summary>
 /// What a player's spell projectile (an object tagged "Spell") deals to the enemies it touches.

@@ -3,7 +3,7 @@ using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Dungeon;
 
-namespace Gloomdeep.Game.Enemies.StandIns;
+namespace Gloomdeep.Game.Dungeon.Population;
 
 /// <summary>
 /// A random room cell of the current floor, reserved or not (wandering targets and teleports).

@@ -4,9 +4,12 @@ using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Content;
-using Gloomdeep.Game.Hero.StandIns;
+using Gloomdeep.Game.Hero.Hud;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Spells;
 
-namespace Gloomdeep.Game.Dungeon.Population.StandIns;
+namespace Gloomdeep.Game.Items;
 
 /// <summary>
 /// Map items until the item model and its database exist: a bag on the floor (tagged "Item")

@@ -3,10 +3,14 @@ using Gloomdeep.Engine;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Content.Characters;
-using Gloomdeep.Game.Hero.StandIns;
+using Gloomdeep.Game.Hero.Hud;
+using Gloomdeep.Game.Items;
 using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Spells;
+using Gloomdeep.Game.Dungeon;
+using Gloomdeep.Game.Core;
 
-namespace Gloomdeep.Game.Dungeon.Population.StandIns;
+namespace Gloomdeep.Game.Quests;
 
 /// <summary>
 /// The floor's characters until they have their own looks and ways: a quest giver, a walker, a
@@ -30,7 +34,7 @@ public static class StandInCharacters
             if (_made.TryGetValue(name, out var made)) return made;
             var go = GameObject.CreateTemplate(name);
             go.tag = "NPC";
-            go.layer = DungeonGenerator.BlockingLayer;
+            go.layer = Layers.Blocking;
             var sr = go.AddComponent<SpriteRenderer>();
             sr.sprite = SpriteLibrary.Get(CharacterSheet.FrameName(CharacterSheet.Human, CharacterSheet.Idle(0)));
             sr.color = tint;

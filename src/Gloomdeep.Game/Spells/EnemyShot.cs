@@ -1,8 +1,9 @@
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Physics;
+using Gloomdeep.Game.Core;
 
-namespace Gloomdeep.Game.Enemies.StandIns;
+namespace Gloomdeep.Game.Spells;
 
 /// <summary>
 /// A plain enemy shot: flies straight at the point it was aimed at and stops at the first solid
@@ -14,7 +15,7 @@ public class EnemyShot : Behaviour
     public Vector3 target;
     public float speed = 3f;
     public float lifeTime = 2f;
-    public int blockLayer = 1 << 8;
+    public int blockLayer = Layers.BlockingMask;
 
     private Vector2 _velocity;
     private float _age;

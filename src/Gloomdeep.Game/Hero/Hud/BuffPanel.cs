@@ -1,6 +1,6 @@
 using Gloomdeep.Engine;
 
-namespace Gloomdeep.Game.Hero.StandIns;
+namespace Gloomdeep.Game.Hero.Hud;
 
 /// <summary>
 /// The row of status icons. This keeps only the names shown; the icons and their tooltips come

@@ -1,7 +1,7 @@
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Game.Quests;
 
-namespace Gloomdeep.Game.Hero.StandIns;
+namespace Gloomdeep.Game.Quests;
 
 /// <summary>The quest giver: talking to it starts the floor's quest.</summary>
 public class NPCQuestGiver : NPC

@@ -1,6 +1,6 @@
 using Gloomdeep.Engine;
 
-namespace Gloomdeep.Game.Hero.StandIns;
+namespace Gloomdeep.Game.Spells;
 
 /// <summary>Kinds of enemy shot; a web paralyses instead of hurting.</summary>
 public enum bulletType

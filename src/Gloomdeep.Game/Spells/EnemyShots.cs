@@ -1,8 +1,12 @@
 using System.Numerics;
 using Gloomdeep.Engine;
-using Gloomdeep.Game.Hero.StandIns;
+using Gloomdeep.Game.Hero.Hud;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Spells;
+using Gloomdeep.Game.Enemies;
 
-namespace Gloomdeep.Game.Enemies.StandIns;
+namespace Gloomdeep.Game.Spells;
 
 /// <summary>Fires a pooled copy of a shot template from an enemy at the player's current position.</summary>
 public static class EnemyShots

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloomdeep.Game.Enemies.StandIns;
+namespace Gloomdeep.Game.Items;
 
 /// <summary>
 /// Where a dying enemy's loot comes from. Until the loot tables are built nothing drops; the
