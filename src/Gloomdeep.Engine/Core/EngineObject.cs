@@ -11,7 +11,7 @@ public abstract class EngineObject
     /// <summary>True once the object was destroyed (or marked for destruction this frame).</summary>
     public bool isDestroyed => _destroyed;
 
-    public static bool IsAlive(EngineObject? o) => o is not null && !o._destroyed;
+    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? o) => o is not null && !o._destroyed;
 
     public static implicit operator bool(EngineObject? o) => IsAlive(o);
 
