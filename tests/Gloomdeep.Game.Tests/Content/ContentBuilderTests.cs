@@ -5,19 +5,20 @@ using Gloomdeep.Game.Content.Generated;
 
 namespace Gloomdeep.Game.Tests.Content;
 
-public sealed class ContentBuilderTests : IDisposable
+[BuildsOwnContent]
+public sealed class ContentBuilderTests
 {
     // The shipped art, copied next to the test binaries like next to the game's.
     private static readonly string ArtFolder = Path.Combine(AppContext.BaseDirectory, "assets", "art");
 
     public ContentBuilderTests()
     {
+        // The game's set is saved before this class builds its own (the guard puts it back).
+        TestContent.Ensure();
         Log.Clear();
         SpriteLibrary.Clear();
         ContentBuilder.ClearGenerators();
     }
-
-    public void Dispose() => ContentBuilder.ClearGenerators();
 
     [Fact]
     public void BuildAll_FromShippedArt_RegistersTheDemoSprites_WithoutErrors()
