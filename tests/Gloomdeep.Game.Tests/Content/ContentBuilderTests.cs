@@ -84,6 +84,18 @@ public sealed class ContentBuilderTests
         Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not found"));
     }
 
+    [Fact]
+    public void A_build_of_another_set_is_seen_as_not_the_games_content_until_the_games_set_is_put_back()
+    {
+        ContentBuilder.BuildAll(ArtFolder);
+        Assert.Contains("not the game's", GameBootstrap.ContentFault());
+
+        TestContent.Restore();
+
+        Assert.Null(GameBootstrap.ContentFault());
+        Assert.True(SpriteLibrary.Contains("ExitLock") && ContentBuilder.Sprites.Count > 2000, "the whole game's set is back");
+    }
+
     private static (int, int) Size(Sprite s) => (s.width, s.height);
     private static (byte r, byte g, byte b, byte a) At(Sprite s, int x, int y) => s.texture.GetPixel(s.x + x, s.y + y);
     private static string Pixels(Sprite s) =>

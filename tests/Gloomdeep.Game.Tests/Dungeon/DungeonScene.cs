@@ -1,10 +1,7 @@
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Diagnostics;
-using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Mathematics;
-using Gloomdeep.Game.Content;
-using Gloomdeep.Game.Content.Tiles;
 using Gloomdeep.Game.Dungeon;
 
 namespace Gloomdeep.Game.Tests.Dungeon;

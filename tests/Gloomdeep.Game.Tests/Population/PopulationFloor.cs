@@ -1,13 +1,9 @@
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Diagnostics;
-using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Engine.Physics;
-using Gloomdeep.Game.Content;
-using Gloomdeep.Game.Content.Sound;
-using Gloomdeep.Game.Content.Tiles;
 using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Dungeon.Population;
 
