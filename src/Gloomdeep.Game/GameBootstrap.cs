@@ -2,22 +2,21 @@ using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Scenes;
 using Gloomdeep.Game.Content;
+using Gloomdeep.Game.Content.Atlas;
 using Gloomdeep.Game.Content.Sound;
 using Gloomdeep.Game.Scenes;
 
 namespace Gloomdeep.Game;
 
 /// <summary>
-/// What the game hands the host: its content (sprites and sounds, built once per process) and its
-/// scenes by build index.
+/// What the game hands the host: its content (sprites and sounds, built once per process: the
+/// window and every headless floor play on this one set) and its scenes by build index.
 /// </summary>
 public static class GameBootstrap
 {
-    private static bool _contentBuilt;
-
-    // A sprite every complete build has; its absence means the library was cleared.
-    private const string BuiltMarker = "ExitLock";
-    private static readonly object _gate = new();
+    // The game's sprite build; null until the content was built.
+    private static AtlasBuild? _content;
+    private static int _soundCount;
 
     /// <summary>Content and scenes; the host then loads scene 0.</summary>
     public static void Initialise()
@@ -26,22 +25,36 @@ public static class GameBootstrap
         RegisterScenes();
     }
 
+    /// <summary>Builds the game's content, once per process.</summary>
     public static void EnsureContent()
     {
-        lock (_gate)
-        {
-            // Built once per process; again only if something cleared the sprite library since.
-            if (_contentBuilt && SpriteLibrary.Contains(BuiltMarker)) return;
-            var started = DateTime.UtcNow;
-            Content.Tiles.TileArt.Register();
-            Content.Characters.CharacterSkins.Register();
-            Content.Enemies.EnemyArt.Register();
-            Content.ObjectArt.Register();
-            ContentBuilder.BuildAll();
-            SoundLibrary.BuildAll();
-            _contentBuilt = true;
-            Log.Info($"Content built in {(DateTime.UtcNow - started).TotalMilliseconds:0} ms: {ContentBuilder.Sprites.Count} sprites, {SoundLibrary.Count} sounds");
-        }
+        if (_content is not null) return;
+        var started = DateTime.UtcNow;
+        Content.Tiles.TileArt.Register();
+        Content.Characters.CharacterSkins.Register();
+        Content.Enemies.EnemyArt.Register();
+        Content.ObjectArt.Register();
+        ContentBuilder.BuildAll();
+        SoundLibrary.BuildAll();
+        _content = ContentBuilder.Atlas;
+        _soundCount = SoundLibrary.Count;
+        Log.Info($"Content built in {(DateTime.UtcNow - started).TotalMilliseconds:0} ms: {ContentBuilder.Sprites.Count} sprites, {SoundLibrary.Count} sounds");
+    }
+
+    /// <summary>
+    /// Why the sprites and sounds in use are not the game's own set (something built or cleared a
+    /// set of its own and did not put the game's back), or null when they are.
+    /// </summary>
+    public static string? ContentFault()
+    {
+        if (_content is null) return "the game's content was never built";
+        if (!ReferenceEquals(ContentBuilder.Atlas, _content))
+            return $"the last sprite build ({ContentBuilder.Sprites.Count} sprites) is not the game's ({_content.Sprites.Count})";
+        if (SpriteLibrary.Count != _content.Sprites.Count || _content.Sprites.Any(s => !SpriteLibrary.TryGet(s.name, out var now) || !ReferenceEquals(now, s)))
+            return $"the sprite library ({SpriteLibrary.Count} sprites) is not the game's build ({_content.Sprites.Count})";
+        if (SoundLibrary.Count != _soundCount)
+            return $"the sound library has {SoundLibrary.Count} sounds, the game's {_soundCount}";
+        return null;
     }
 
     public static void RegisterScenes()

@@ -1,12 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Gloomdeep.Engine;
-using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Engine.Physics;
-using Gloomdeep.Game.Content;
-using Gloomdeep.Game.Content.Tiles;
 using Gloomdeep.Game.Dungeon;
 
 namespace Gloomdeep.Bench.Dungeon;
@@ -27,8 +24,7 @@ public class GenerationBench
     [GlobalSetup]
     public void Setup()
     {
-        TileArt.Register();
-        ContentBuilder.BuildAll();
+        Gloomdeep.Game.GameBootstrap.EnsureContent();
         EngineLoop.Reset();
         EngineServices.Install();
         RandomSource.Seed(1);

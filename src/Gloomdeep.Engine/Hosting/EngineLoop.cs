@@ -17,6 +17,8 @@ public static class EngineLoop
     // Iterated instead of the list, so a system may be added from inside a phase.
     private static IEngineSystem[] _systemsSnapshot = Array.Empty<IEngineSystem>();
     private static double _physicsAccumulator;
+    // Resets of class-wide state the engine does not own (the game's), run by every Reset.
+    private static readonly List<Action> _resetHooks = new();
 
     public static IReadOnlyList<IEngineSystem> Systems => _systems;
 
@@ -30,6 +32,16 @@ public static class EngineLoop
         if (_systems.Contains(system)) return;
         _systems.Add(system);
         _systemsSnapshot = _systems.ToArray();
+    }
+
+    /// <summary>
+    /// Adds a reset of class-wide state outside the engine (the game's own), run by every
+    /// <see cref="Reset"/> after the engine's. Adding the same one again does nothing.
+    /// </summary>
+    public static void AddResetHook(Action reset)
+    {
+        ArgumentNullException.ThrowIfNull(reset);
+        if (!_resetHooks.Contains(reset)) _resetHooks.Add(reset);
     }
 
     public static T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();
@@ -119,6 +131,8 @@ public static class EngineLoop
         SceneManager.Reset();
         Drawing.Lighting.Reset();
         RunSystems(Phase.Reset);
+        // A hook that throws fails the reset loudly: half-reset state is worse than none.
+        foreach (var reset in _resetHooks.ToArray()) reset();
         Time.Reset();
         _physicsAccumulator = 0;
         quitRequested = false;

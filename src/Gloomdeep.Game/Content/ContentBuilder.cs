@@ -42,6 +42,23 @@ public static class ContentBuilder
 
     internal static void ClearGenerators() => _generators.Clear();
 
+    /// <summary>The generators, palette and sprites of the last build, to put back after a build of another set.</summary>
+    internal sealed record Snapshot(
+        (Delegate key, string label, Func<IEnumerable<SpriteSource>> run)[] Generators, Palette Palette, AtlasBuild Atlas);
+
+    internal static Snapshot Save() => new(_generators.ToArray(), Palette, Atlas);
+
+    /// <summary>Puts a saved build back: its generators, its palette, and the sprite library holding exactly its sprites.</summary>
+    internal static void Restore(Snapshot saved)
+    {
+        _generators.Clear();
+        _generators.AddRange(saved.Generators);
+        Palette = saved.Palette;
+        Atlas = saved.Atlas;
+        SpriteLibrary.Clear();
+        foreach (var sprite in saved.Atlas.Sprites) SpriteLibrary.Add(sprite);
+    }
+
     /// <summary>Builds from assets/art in the assets folder.</summary>
     public static AtlasBuild BuildAll() => BuildAll(Path.Combine(TextResources.AssetsRoot, "art"));
 

@@ -20,6 +20,11 @@ public partial class DungeonGenerator : Behaviour
     public static List<RoomstoConnect> arrRooms2Conn = new();
     public static List<GameObject> arrReserved = new();
     public static Options options = NewOptions(40, 40);
+    internal static void ResetStatics()
+    {
+        arrRooms = new(); arrRooms2Conn = new(); arrReserved = new(); options = NewOptions(40, 40);
+        arrItems = new(); arrEnemies = new();
+    }
 
     public int columnsX = 40;
     public int rowsY = 40;

@@ -16,6 +16,7 @@ public static class PlayerLink
 
     /// <summary>Raised for everything an enemy does to the player (statistics, effects, tests listen).</summary>
     public static event Action<Act>? Acted;
+    internal static void ResetStatics() => Acted = null;
 
     /// <summary>The player character on an object, or null.</summary>
     public static Player? Of(GameObject? go) => go is null || !go ? null : go.GetComponent<Player>();

@@ -141,6 +141,7 @@ public static class PlayerSceneParts
     }
 
     private static AnimatorController? _markerAnimation;
+    internal static void ResetStatics() => _markerAnimation = null;
 
     /// <summary>Unseen until a tap; then it pops up at full size and fades out over a second.</summary>
     public static AnimatorController MarkerAnimation => _markerAnimation ??= BuildMarkerAnimation();

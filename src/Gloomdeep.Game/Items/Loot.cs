@@ -9,6 +9,7 @@ namespace Gloomdeep.Game.Items;
 public static class Loot
 {
     public static event Action<int, Vector3>? Requested;
+    internal static void ResetStatics() => Requested = null;
 
     public static void GenerateLoot(int level, Vector3 position) => Requested?.Invoke(level, position);
 }

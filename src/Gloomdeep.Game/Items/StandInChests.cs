@@ -17,6 +17,7 @@ public static class StandInChests
 {
     private static readonly Dictionary<string, GameObject[]> _made = new(StringComparer.Ordinal);
     private static readonly object _gate = new();
+    internal static void ResetStatics() { lock (_gate) _made.Clear(); }
 
     public static GameObject[] ForFamily(string family)
     {

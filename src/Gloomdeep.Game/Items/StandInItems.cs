@@ -25,6 +25,7 @@ public static class StandInItems
 
     private static GameObject? _template;
     private static readonly object _gate = new();
+    internal static void ResetStatics() { lock (_gate) _template = null; }
 
     public static GameObject Template()
     {

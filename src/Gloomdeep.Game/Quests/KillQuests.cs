@@ -8,6 +8,7 @@ namespace Gloomdeep.Game.Quests;
 public static class KillQuests
 {
     public static event Action<Enemy>? Killed;
+    internal static void ResetStatics() => Killed = null;
 
     public static void questMobsKilled(Enemy enemy)
     {

@@ -21,6 +21,7 @@ public static class StandInCharacters
 {
     private static readonly Dictionary<string, GameObject> _made = new(StringComparer.Ordinal);
     private static readonly object _gate = new();
+    internal static void ResetStatics() { lock (_gate) _made.Clear(); }
 
     public static GameObject QuestGiver() => Make<NPCQuestGiver>("NPCQuestGiver", new Color(0.55f, 0.7f, 1f, 1f));
     public static GameObject Walker() => Make<WalkingNPC>("WalkingNPC", new Color(0.6f, 1f, 0.6f, 1f));

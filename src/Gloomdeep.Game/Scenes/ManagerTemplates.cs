@@ -12,6 +12,7 @@ namespace Gloomdeep.Game.Scenes;
 public static class ManagerTemplates
 {
     private static GameObject? _gameManager, _soundManager, _atlasManager;
+    internal static void ResetStatics() => _gameManager = _soundManager = _atlasManager = null;
 
     public static GameObject GameManager => _gameManager ??= BuildGameManager();
     public static GameObject SoundManager => _soundManager ??= BuildSoundManager();

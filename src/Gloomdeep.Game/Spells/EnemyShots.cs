@@ -13,6 +13,7 @@ public static class EnemyShots
 {
     /// <summary>Raised for every shot an enemy fires (the shooter and the shot).</summary>
     public static event Action<Enemy, GameObject>? Fired;
+    internal static void ResetStatics() => Fired = null;
 
     public static GameObject Fire(Enemy shooter, GameObject template, Vector3 fallbackTarget)
     {

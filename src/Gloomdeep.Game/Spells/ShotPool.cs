@@ -9,6 +9,7 @@ namespace Gloomdeep.Game.Spells;
 public static class ShotPool
 {
     private static readonly Dictionary<string, List<GameObject>> _pools = new(StringComparer.Ordinal);
+    internal static void ResetStatics() => _pools.Clear();
 
     /// <summary>An inactive copy of <paramref name="template"/>, made when none is free.</summary>
     public static GameObject GetPooledObject(GameObject template)

@@ -5,19 +5,20 @@ using Gloomdeep.Game.Content.Generated;
 
 namespace Gloomdeep.Game.Tests.Content;
 
-public sealed class ContentBuilderTests : IDisposable
+[BuildsOwnContent]
+public sealed class ContentBuilderTests
 {
     // The shipped art, copied next to the test binaries like next to the game's.
     private static readonly string ArtFolder = Path.Combine(AppContext.BaseDirectory, "assets", "art");
 
     public ContentBuilderTests()
     {
+        // The game's set is saved before this class builds its own (the guard puts it back).
+        TestContent.Ensure();
         Log.Clear();
         SpriteLibrary.Clear();
         ContentBuilder.ClearGenerators();
     }
-
-    public void Dispose() => ContentBuilder.ClearGenerators();
 
     [Fact]
     public void BuildAll_FromShippedArt_RegistersTheDemoSprites_WithoutErrors()
@@ -81,6 +82,18 @@ public sealed class ContentBuilderTests : IDisposable
         Assert.True(SpriteLibrary.Contains("LightGlow") && SpriteLibrary.Contains(SpriteLibrary.ErrorName));
         Assert.DoesNotContain(build.Sprites, s => s.name.StartsWith("DemoHero", StringComparison.Ordinal));
         Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not found"));
+    }
+
+    [Fact]
+    public void A_build_of_another_set_is_seen_as_not_the_games_content_until_the_games_set_is_put_back()
+    {
+        ContentBuilder.BuildAll(ArtFolder);
+        Assert.Contains("not the game's", GameBootstrap.ContentFault());
+
+        TestContent.Restore();
+
+        Assert.Null(GameBootstrap.ContentFault());
+        Assert.True(SpriteLibrary.Contains("ExitLock") && ContentBuilder.Sprites.Count > 2000, "the whole game's set is back");
     }
 
     private static (int, int) Size(Sprite s) => (s.width, s.height);

@@ -3,18 +3,18 @@ using Gloomdeep.Game.Content.Sound;
 
 namespace Gloomdeep.Game.Tests.Content;
 
-public class SynthesizerTests : IDisposable
+[BuildsOwnContent]
+public class SynthesizerTests
 {
     private static readonly string SoundFolder = Path.Combine(AppContext.BaseDirectory, "assets", "sound");
 
     public SynthesizerTests()
     {
+        // The game's set is saved before this class builds its own (the guard puts it back).
+        TestContent.Ensure();
         Log.Clear();
         SoundLibrary.Clear();
     }
-
-    // Later tests play the game's real sounds: put them back.
-    public void Dispose() => SoundLibrary.BuildAll();
 
     private static SoundPreset Preset(string text) => Assert.Single(PresetReader.Read(text, "fix.sfx")).preset;
 

@@ -20,7 +20,7 @@ internal static class GameManagerFixture
     /// <summary>The real game scene on the headless host, with content built once.</summary>
     public static HeadlessHost GameScene(int seed = 7, Action? beforeLoad = null)
     {
-        GameBootstrap.EnsureContent();
+        TestContent.Ensure();
         var host = new HeadlessHost(seed, GameBootstrap.RegisterScenes);
         Engine.Storage.KeyValueStore.DeleteAll();
         beforeLoad?.Invoke();

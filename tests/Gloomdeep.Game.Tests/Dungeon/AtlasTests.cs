@@ -13,7 +13,7 @@ public sealed class AtlasTests
     [Fact]
     public void WithoutAnAtlas_LookUpsAreEmpty_AndSayTheAtlasIsNotReady()
     {
-        DungeonScene.EnsureContent();
+        TestContent.Ensure();
         EngineLoop.Reset();
         EngineServices.Install();
         Log.Clear();

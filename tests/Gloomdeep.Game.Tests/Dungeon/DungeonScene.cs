@@ -1,10 +1,7 @@
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Diagnostics;
-using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Mathematics;
-using Gloomdeep.Game.Content;
-using Gloomdeep.Game.Content.Tiles;
 using Gloomdeep.Game.Dungeon;
 
 namespace Gloomdeep.Game.Tests.Dungeon;
@@ -15,9 +12,6 @@ namespace Gloomdeep.Game.Tests.Dungeon;
 /// </summary>
 internal sealed class DungeonScene
 {
-    private static readonly object Gate = new();
-    private const string Probe = "hell1_Walls_64_47";
-
     public static string ArtFolder => Path.Combine(AppContext.BaseDirectory, "assets", "art");
 
     public readonly AtlasManager Atlas;
@@ -26,7 +20,7 @@ internal sealed class DungeonScene
 
     public DungeonScene(int seed)
     {
-        EnsureContent();
+        TestContent.Ensure();
         EngineLoop.Reset();
         EngineServices.Install();
         RandomSource.Seed(seed);
@@ -36,20 +30,6 @@ internal sealed class DungeonScene
         // The layout stages only: population takes corridor and room cells of its own.
         Generator = new GameObject("GameManager").AddComponent<LayoutOnlyGenerator>();
         Generator.spriteManager = Sprites;
-    }
-
-    /// <summary>
-    /// Builds the content with the tile art, unless the last build has it: other tests clear the
-    /// generator registry and the sprite library for their own builds.
-    /// </summary>
-    public static void EnsureContent()
-    {
-        lock (Gate)
-        {
-            if (SpriteLibrary.Contains(Probe) && ContentBuilder.Sprites.Any(s => s.name == Probe)) return;
-            TileArt.Register();
-            ContentBuilder.BuildAll(ArtFolder);
-        }
     }
 
     public DungeonScene Generate(int level)

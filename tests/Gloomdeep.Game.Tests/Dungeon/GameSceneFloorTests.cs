@@ -14,7 +14,7 @@ public sealed class GameSceneFloorTests
 {
     private static HeadlessHost Load(int floor, int seed = 7)
     {
-        DungeonScene.EnsureContent();
+        TestContent.Ensure();
         var host = new HeadlessHost(seed, GameBootstrap.RegisterScenes);
         KeyValueStore.DeleteAll();
         KeyValueStore.SetInt("Floor", floor);

@@ -17,6 +17,8 @@ using Gloomdeep.Game.Vision;
 namespace Gloomdeep.Game.Tests.EnemyTests;
 
 /// <summary>The three boss behaviours: when they attack, when they close in, the disciple's one escape.</summary>
+// The test-made bosses have no name texts of their own.
+[ExpectsErrors("The specified string does not exist: Boss")]
 public sealed class BossBehaviourTests
 {
     private static readonly string[] Hall =

@@ -65,7 +65,7 @@ public sealed class EnemyBaseTests
         twice.calculateStats(1);
         Assert.True(twice.enemyHealth > once);
 
-        EnemyContent.Ensure();
+        TestContent.Ensure();
         var placed = StandInSpawner.Place(EnemyTemplates.Template(EnemyCatalogue.Boar), new Vector3(3, 3, 0));
         var L = placed.enemyLevel;
         Assert.Equal((int)MathF.Floor(EnemyCatalogue.Boar.BaseHealth * 1.3f + L * L), placed.enemyHealth);
@@ -82,7 +82,7 @@ public sealed class EnemyBaseTests
         Assert.IsType<MeleeAttackPlayerAI>(e.ai);
         Assert.Equal(Energy.NORMAL_SPEED, e.speed);
 
-        EnemyContent.Ensure();
+        TestContent.Ensure();
         var template = EnemyTemplates.Template(EnemyCatalogue.Wolf);
         var a = Objects.Instantiate(template, Vector3.Zero).GetComponent<Enemy>()!;
         var b = Objects.Instantiate(template, Vector3.One).GetComponent<Enemy>()!;

@@ -29,10 +29,11 @@ internal sealed class EnemyFloor : IDisposable
 
     public EnemyFloor(int seed, params string[] map)
     {
-        EnemyContent.Ensure();
+        TestContent.Ensure();
         host = new HeadlessHost(seed);
         gm = GameManagerFixture.BareManager();
         log = new GameObject("DisplayManager").AddComponent<DisplayManager>();
+        new GameObject("InfoBox").AddComponent<InfoBox>(); // every game floor has one
         height = map.Length;
         width = map[0].Length;
         GameObject? hero = null;

@@ -30,7 +30,7 @@ public sealed class EnemySceneTests : IDisposable
     public EnemySceneTests()
     {
         StandInSpawner.count = 0;
-        EnemyContent.Ensure();
+        TestContent.Ensure();
         _host = new HeadlessHost(17, GameBootstrap.RegisterScenes);
         KeyValueStore.DeleteAll();
         _host.LoadScene(SceneIndex.Game);

@@ -20,7 +20,7 @@ public sealed class EnemySheetTests
     [Fact]
     public void Every_template_has_a_full_sheet_with_distinct_moves_and_the_contact_sheet_is_written()
     {
-        EnemyContent.Ensure();
+        TestContent.Ensure();
         var sheets = EnemyCatalogue.All.Select(d => d.Sheet).ToArray();
         foreach (var sheet in sheets)
         {
@@ -57,7 +57,7 @@ public sealed class EnemySheetTests
     [Fact]
     public void Every_voice_has_its_attack_hit_and_death_sounds_and_every_template_plays_them()
     {
-        EnemyContent.Ensure();
+        TestContent.Ensure();
         foreach (var voice in EnemySounds.Voices)
             foreach (var name in new[] { EnemySounds.Attack(voice), EnemySounds.Hit(voice), EnemySounds.Die(voice) })
                 Assert.NotNull(Gloomdeep.Game.Content.Sound.SoundLibrary.Get(name));

@@ -29,7 +29,7 @@ internal sealed class PlayerScene : IDisposable
 
     public static PlayerScene Load(int seed = 7, Action? beforeLoad = null)
     {
-        PlayerContent.Ensure();
+        TestContent.Ensure();
         StandInSpawner.count = 0;
         var host = new HeadlessHost(seed, Register);
         KeyValueStore.DeleteAll();

@@ -19,7 +19,7 @@ public sealed class SkinTests
     [Fact]
     public void Every_class_sheet_is_complete_its_moves_differ_and_right_mirrors_left()
     {
-        PlayerContent.Ensure();
+        TestContent.Ensure();
         foreach (var sheet in CharacterSheet.Sheets)
         {
             for (var f = 0; f < CharacterSheet.FrameCount; f++)

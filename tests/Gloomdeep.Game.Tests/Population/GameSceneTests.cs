@@ -19,7 +19,7 @@ public sealed class GameSceneTests
     [InlineData(66)]    // cave, satanic room and shop
     public void APopulatedFloor_RunsWithoutAFault(int floor)
     {
-        PopulationFloor.EnsureContent();
+        TestContent.Ensure();
         var host = new HeadlessHost(floor, GameBootstrap.RegisterScenes);
         KeyValueStore.DeleteAll();
         KeyValueStore.SetInt("Floor", floor);

@@ -32,7 +32,7 @@ public sealed class LevelObjectTests
 
     private static PlayerScene Scene(int floor = 2)
     {
-        PopulationFloor.EnsureContent();
+        TestContent.Ensure();
         var s = PlayerScene.Load(beforeLoad: () => KeyValueStore.SetInt("Floor", floor));
         // Each test brings its own objects: whatever population left is taken away.
         foreach (var holder in new[] { "Misc", "Items" })

@@ -61,7 +61,7 @@ public sealed class ObjectArtTests
     [InlineData("hell_", LevelDesign.Hell)]
     public void EveryFamily_HasEveryObjectPicture_AndAContactSheet(string family, LevelDesign design)
     {
-        PopulationFloor.EnsureContent();
+        TestContent.Ensure();
         var names = FamilySprites(family).Concat(SharedSprites()).ToList();
         var missing = names.Where(n => !SpriteLibrary.Contains(n)).ToList();
         Assert.Empty(missing);
@@ -100,7 +100,7 @@ public sealed class ObjectArtTests
     [Fact]
     public void EveryObjectSound_IsBuilt()
     {
-        PopulationFloor.EnsureContent();
+        TestContent.Ensure();
         Assert.All(LevelObjectSounds.All, n => Assert.True(Game.Content.Sound.SoundLibrary.Contains(n), n));
     }
 

@@ -1,13 +1,9 @@
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Diagnostics;
-using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Engine.Physics;
-using Gloomdeep.Game.Content;
-using Gloomdeep.Game.Content.Sound;
-using Gloomdeep.Game.Content.Tiles;
 using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Dungeon.Population;
 
@@ -25,8 +21,6 @@ public sealed class PopulatedGenerator : DungeonGenerator
 /// </summary>
 internal sealed class PopulationFloor
 {
-    private static readonly object Gate = new();
-
     public readonly SpriteManager Sprites;
     public readonly DungeonGenerator Generator;
 
@@ -34,7 +28,7 @@ internal sealed class PopulationFloor
 
     public PopulationFloor(int seed, Func<GameObject, DungeonGenerator> generator)
     {
-        EnsureContent();
+        TestContent.Ensure();
         EngineLoop.Reset();
         EngineServices.Install();
         RandomSource.Seed(seed);
@@ -43,25 +37,6 @@ internal sealed class PopulationFloor
         Sprites = new GameObject("SpriteManager").AddComponent<SpriteManager>();
         Generator = generator(new GameObject("GameManager"));
         Generator.spriteManager = Sprites;
-    }
-
-    /// <summary>Every sprite and sound, unless the last build has them (other tests build their own sets).</summary>
-    public static void EnsureContent()
-    {
-        GameBootstrap.EnsureContent();
-        lock (Gate)
-        {
-            if (!SpriteLibrary.Contains(ObjectNames.Trap("hell_", TrapType.Freeze, 3)) || !SpriteLibrary.Contains(ObjectNames.ItemBag)
-                || !SpriteLibrary.Contains(TileNames.DoorOpen("cave_")))
-            {
-                TileArt.Register();
-                ObjectArt.Register();
-                Game.Content.Characters.CharacterSkins.Register();
-                Game.Content.Enemies.EnemyArt.Register();
-                ContentBuilder.BuildAll();
-            }
-            if (!SoundLibrary.Contains(LevelObjectSounds.Chop1)) SoundLibrary.BuildAll();
-        }
     }
 
     public PopulationFloor Generate(int level)

@@ -14,6 +14,8 @@ public static class SoundLibrary
     private static readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private static readonly object _gate = new();
+    /// <summary>Missing sounds are reported again after a reset of the game.</summary>
+    internal static void ResetStatics() { lock (_gate) _reportedMissing.Clear(); }
 
     public static int Count { get { lock (_gate) return _clips.Count; } }
 
@@ -35,6 +37,19 @@ public static class SoundLibrary
     }
 
     public static void Clear() { lock (_gate) { _clips.Clear(); _reportedMissing.Clear(); } }
+
+    /// <summary>Every clip, to put back with <see cref="Restore"/> after a build of another set.</summary>
+    internal static AudioClip[] Save() { lock (_gate) return _clips.Values.ToArray(); }
+
+    internal static void Restore(IEnumerable<AudioClip> saved)
+    {
+        lock (_gate)
+        {
+            _clips.Clear();
+            _reportedMissing.Clear();
+            foreach (var clip in saved) _clips[clip.name] = clip;
+        }
+    }
 
     /// <summary>Builds every sound from assets/sound in the assets folder.</summary>
     public static void BuildAll() => BuildAll(Path.Combine(TextResources.AssetsRoot, "sound"));

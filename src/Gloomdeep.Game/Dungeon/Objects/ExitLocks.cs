@@ -9,6 +9,7 @@ namespace Gloomdeep.Game.Dungeon;
 public static class ExitLocks
 {
     public static event Action<GameObject>? Opened;
+    internal static void ResetStatics() => Opened = null;
 
     public static void openLock(GameObject exit)
     {

@@ -21,6 +21,7 @@ public static class LevelObjectTemplates
 
     private static readonly Dictionary<string, GameObject> _made = new(StringComparer.Ordinal);
     private static readonly object _gate = new();
+    internal static void ResetStatics() { lock (_gate) _made.Clear(); }
 
     private static GameObject Cached(string key, Func<GameObject> make)
     {

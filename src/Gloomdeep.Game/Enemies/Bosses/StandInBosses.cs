@@ -17,6 +17,7 @@ public static class StandInBosses
     private static readonly Dictionary<LevelDesign, GameObject> _made = new();
     private static readonly object _gate = new();
     private static GameObject? _shelf;
+    internal static void ResetStatics() { lock (_gate) { _made.Clear(); _shelf = null; } }
 
     public static GameObject[] ForDesign(LevelDesign design)
     {

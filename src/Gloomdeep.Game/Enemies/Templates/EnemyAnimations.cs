@@ -13,6 +13,7 @@ public static class EnemyAnimations
     public const string RangeAttackTrigger = "enemyRangeAttack";
 
     private static readonly Dictionary<string, AnimatorController> _controllers = new(StringComparer.Ordinal);
+    internal static void ResetStatics() => _controllers.Clear();
 
     public static AnimatorController For(string sheet)
     {

@@ -19,6 +19,7 @@ public static class EnemyTemplates
 
     private static readonly Dictionary<string, GameObject> _byKey = new(StringComparer.Ordinal);
     private static readonly object _gate = new();
+    internal static void ResetStatics() { lock (_gate) _byKey.Clear(); }
 
     /// <summary>The templates of a design's enemy set, in catalogue order.</summary>
     public static GameObject[] ForDesign(LevelDesign design) =>

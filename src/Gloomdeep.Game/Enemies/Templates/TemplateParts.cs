@@ -20,6 +20,7 @@ public static class TemplateParts
     private static readonly Dictionary<string, GameObject> _lights = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, GameObject> _shots = new(StringComparer.Ordinal);
     private static GameObject? _magic;
+    internal static void ResetStatics() { _healthbar = null; _magic = null; _lights.Clear(); _shots.Clear(); }
 
     /// <summary>"EnemyHealthbar": a dark frame and a red strip that shrinks towards its left end.</summary>
     public static GameObject Healthbar()

@@ -9,6 +9,7 @@ namespace Gloomdeep.Game.Hero.Hud;
 public class BuffPanel : Behaviour
 {
     private static BuffPanel? _instance;
+    internal static void ResetStatics() => _instance = null;
 
     public List<string> buffList = new();
 

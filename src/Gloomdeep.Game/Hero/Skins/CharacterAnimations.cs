@@ -24,6 +24,7 @@ public static class CharacterAnimations
 
     private static readonly Dictionary<string, AnimatorController> _controllers = new(StringComparer.Ordinal);
     private static readonly object _gate = new();
+    internal static void ResetStatics() { lock (_gate) _controllers.Clear(); }
 
     /// <summary>The controller playing <paramref name="sheet"/>'s frames, built once and shared.</summary>
     public static AnimatorController For(string sheet)

@@ -20,6 +20,7 @@ public partial class StatsCollection
 
     /// <summary>Gets the member name of a unique effect (its buff name) whenever an entry of it is removed; the buff panel listens.</summary>
     public static event Action<string>? BuffRemoved;
+    internal static void ResetStatics() => BuffRemoved = null;
 
     public StatsCollection() : this(null)
     {
