@@ -59,7 +59,7 @@ public partial class Enemy
 
         generateLoot();
         if (questMob) KillQuests.questMobsKilled(this);
-        if (player) PlayerLink.addExp(player!, exp);
+        if (player.IsLive()) PlayerLink.addExp(player, exp);
 
         isActive = false;
         dead = true;
@@ -76,7 +76,7 @@ public partial class Enemy
         isMoving = false;
         isAttacking = false;
         if (gm?.playerStats is { } ps) ps.setStat(StatType.EnemiesKilled, (ps.GetStat(StatType.EnemiesKilled)?.Value ?? 0) + 1);
-        var mover = player ? player!.GetComponent<MovingObject>() : null;
+        var mover = player.IsLive() ? player.GetComponent<MovingObject>() : null;
         if (mover is not null) mover.detectLOS = true;
     }
 
