@@ -23,6 +23,12 @@ public partial class Enemy
     public const float BodySeconds = 30f;
     /// <summary>A body stops blocking the way this long after death.</summary>
     public const float ColliderOffDelay = 0.3f;
+    /// <summary>
+    /// Where a body is drawn: with the floor's objects, below every unit (the player, characters
+    /// and living enemies share the units layer above it) and below the objects themselves.
+    /// </summary>
+    public const string BodyLayer = "Items";
+    public const int BodyOrder = -1;
 
     /// <summary>
     /// A hit from the player, a spell, a projectile or a walking character. Health drops by the
@@ -69,7 +75,11 @@ public partial class Enemy
         tag = "Enemy Dead";
         name = "Dead Enemy";
         // Drawn under the living from now on.
-        if (spriteRenderer is not null) spriteRenderer.sortingOrder -= 1;
+        if (spriteRenderer is not null)
+        {
+            spriteRenderer.sortingLayerName = BodyLayer;
+            spriteRenderer.sortingOrder = BodyOrder;
+        }
 
         if (boss) unlockExit();
 
