@@ -41,7 +41,6 @@ public class ChasingEnemiesTurnBench
     [GlobalSetup]
     public void Setup()
     {
-        StandInSpawner.count = 0;
         GameBootstrap.EnsureContent();
         _host = new HeadlessHost(21, GameBootstrap.RegisterScenes);
         KeyValueStore.DeleteAll();
@@ -59,7 +58,8 @@ public class ChasingEnemiesTurnBench
         var template = EnemyTemplates.Template(EnemyCatalogue.Boar);
         foreach (var cell in cells)
         {
-            var e = StandInSpawner.Place(template, cell);
+            var e = Objects.Instantiate(template, cell, 0f, GameObject.Find("Misc")?.transform).GetComponent<Enemy>()!;
+            e.calculateStats(1);
             e.GetComponent<RayCastFOV2D>()!.viewRadius = 0f;
         }
         _host.Step();

@@ -264,10 +264,13 @@ public class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (playersTurn || enemiesMoving || doingSetup || gamePause) return;
+        if (playersTurn || enemiesMoving || doingSetup || gamePause || PlayerGliding()) return;
         checkRoundBased();
         StartCoroutine("MoveEnemies", MoveEnemies());
     }
+
+    // The movers wait for the character's step to land, so none steps onto the cell it arrives on.
+    private bool PlayerGliding() => player.IsLive() && player.GetComponent<MovingObject>() is { isMoving: true };
 
     public void StopMoveEnemies()
     {

@@ -48,7 +48,6 @@ public static class GameStatics
 
         // The floor's lists.
         DungeonGenerator.ResetStatics();
-        StandInSpawner.count = 3;
 
         // Templates, animations and pools made on first use.
         ManagerTemplates.ResetStatics();
@@ -66,7 +65,7 @@ public static class GameStatics
         SoundLibrary.ResetStatics();
 
         // Static events: their listeners belonged to the objects just gone.
-        ExitLocks.ResetStatics();
+        Enemy.ResetClassState();
         KillQuests.ResetStatics();
         EnemyShots.ResetStatics();
         Loot.ResetStatics();

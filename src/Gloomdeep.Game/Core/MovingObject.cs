@@ -32,6 +32,11 @@ public abstract class MovingObject : Behaviour
     public CircleDraw? circleDraw;
     public bool isActive;
 
+    // The two cells a running glide holds: the one it leaves and the one it goes to. The glide's
+    // collider is between them, so line tests alone would let a second mover into either.
+    private Vector2 _claimFrom, _claimTo;
+    private bool _claiming;
+
     protected override void Start()
     {
         boxCollider = GetComponent<BoxCollider2D>();
@@ -90,16 +95,49 @@ public abstract class MovingObject : Behaviour
         detectLOS = true;
         var start = transform.position;
         hit = Physics2D.Linecast(new Vector2(start.X, start.Y), new Vector2(target.X, target.Y), blockingLayer);
-        if (hit.collider is null && !isMoving)
+        if (hit.collider is null && !isMoving && !CellTakenByOther(target))
         {
             // Recorded only when a glide starts: a refused move mid-glide must not change the
             // cell that stopMovementRoutine() returns to.
             lastPosition = start;
+            Claim(start, target);
             smoothMovementRoutine = StartCoroutine(SmoothMovement(target));
             return true;
         }
         return false;
     }
+
+    /// <summary>Whether a running glide of this mover holds the cell of <paramref name="position"/>.</summary>
+    public bool ClaimsCell(Vector3 position) =>
+        _claiming && isMoving && HoldsCells && (SameCell(_claimFrom, position) || SameCell(_claimTo, position));
+
+    /// <summary>Whether the cell is held by the glide of another mover of the floor (the player, an enemy, a character).</summary>
+    public bool CellTakenByOther(Vector3 position)
+    {
+        var gm = GameManager.instance;
+        if (!gm.IsLive()) return false;
+        foreach (var enemy in gm.enemies)
+            if (Holds(enemy, position)) return true;
+        foreach (var npc in gm.npcs)
+            if (Holds(npc, position)) return true;
+        return gm.player.IsLive() && Holds(gm.player.GetComponent<MovingObject>(), position);
+    }
+
+    private bool Holds(MovingObject? other, Vector3 position) =>
+        other.IsLive() && !ReferenceEquals(other, this) && other.ClaimsCell(position);
+
+    /// <summary>A mover that no longer takes part (a body) holds no cells.</summary>
+    protected virtual bool HoldsCells => true;
+
+    private void Claim(Vector3 from, Vector3 to)
+    {
+        _claimFrom = new Vector2(from.X, from.Y);
+        _claimTo = new Vector2(to.X, to.Y);
+        _claiming = true;
+    }
+
+    private static bool SameCell(Vector2 cell, Vector3 position) =>
+        MathF.Round(cell.X) == MathF.Round(position.X) && MathF.Round(cell.Y) == MathF.Round(position.Y);
 
     /// <summary>The glide, one physics move per physics step, so contacts and triggers fire on the way.</summary>
     protected IEnumerator SmoothMovement(Vector3 end)
@@ -116,6 +154,7 @@ public abstract class MovingObject : Behaviour
             yield return WaitForFixedUpdate.Instance;
             remaining = Vector3.DistanceSquared(transform.position, end);
         }
+        _claiming = false;
         moveEnd();
         isMoving = false;
         detectLOS = true;
@@ -148,6 +187,7 @@ public abstract class MovingObject : Behaviour
             if (rb2D is not null) rb2D.MovePosition(new Vector2(lastPosition.X, lastPosition.Y));
             transform.position = lastPosition;
             isMoving = false;
+            _claiming = false;
         }
         catch (Exception e)
         {

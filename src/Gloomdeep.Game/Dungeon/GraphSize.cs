@@ -40,11 +40,7 @@ public class GraphSize : Behaviour
         if (graph.Width != width || graph.Depth != depth || graph.NodeSize != nodeSize || graph.Centre != centre || graph.CutCorners != cutCorners)
             host.service = new RouteService(width, depth, nodeSize, centre, cutCorners);
 
-        var mask = wallLayer;
-        Func<Vector2, bool> blocked = diameter > 0
-            ? p => Physics2D.OverlapBox(p, new Vector2(diameter, diameter), mask, hitTriggers: false) is not null
-            : p => Physics2D.OverlapPoint(p, mask, hitTriggers: false) is not null;
         Physics2D.SyncTransforms();
-        host.service.Scan(blocked);
+        host.service.Scan(RouteObstacles.Test(wallLayer, diameter));
     }
 }

@@ -12,11 +12,11 @@ public class WalkableScript : Behaviour
     public void updateNodeWalkable(bool state, Vector3 position)
     {
         var host = GetComponent<RouteServiceHost>() ?? RouteServiceHost.active;
-        if (!host)
+        if (!host.IsLive())
         {
             Log.Warning("WalkableScript: no route service in the scene; the cell change is dropped");
             return;
         }
-        host!.service.UpdateGraph(position, state);
+        host.service.UpdateGraph(position, state);
     }
 }

@@ -23,6 +23,12 @@ public partial class Enemy
     public const float BodySeconds = 30f;
     /// <summary>A body stops blocking the way this long after death.</summary>
     public const float ColliderOffDelay = 0.3f;
+    /// <summary>
+    /// Where a body is drawn: with the floor's objects, below every unit (the player, characters
+    /// and living enemies share the units layer above it) and below the objects themselves.
+    /// </summary>
+    public const string BodyLayer = "Items";
+    public const int BodyOrder = -1;
 
     /// <summary>
     /// A hit from the player, a spell, a projectile or a walking character. Health drops by the
@@ -59,7 +65,7 @@ public partial class Enemy
 
         generateLoot();
         if (questMob) KillQuests.questMobsKilled(this);
-        if (player) PlayerLink.addExp(player!, exp);
+        if (player.IsLive()) PlayerLink.addExp(player, exp);
 
         isActive = false;
         dead = true;
@@ -69,14 +75,18 @@ public partial class Enemy
         tag = "Enemy Dead";
         name = "Dead Enemy";
         // Drawn under the living from now on.
-        if (spriteRenderer is not null) spriteRenderer.sortingOrder -= 1;
+        if (spriteRenderer is not null)
+        {
+            spriteRenderer.sortingLayerName = BodyLayer;
+            spriteRenderer.sortingOrder = BodyOrder;
+        }
 
         if (boss) unlockExit();
 
         isMoving = false;
         isAttacking = false;
         if (gm?.playerStats is { } ps) ps.setStat(StatType.EnemiesKilled, (ps.GetStat(StatType.EnemiesKilled)?.Value ?? 0) + 1);
-        var mover = player ? player!.GetComponent<MovingObject>() : null;
+        var mover = player.IsLive() ? player.GetComponent<MovingObject>() : null;
         if (mover is not null) mover.detectLOS = true;
     }
 

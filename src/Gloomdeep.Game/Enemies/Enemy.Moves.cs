@@ -71,8 +71,12 @@ public partial class Enemy
             OnPlayerHit(hero);
             return;
         }
-        if (other.GetComponent<Enemy>() is { } blocker && !InSight) crossOverEnemy(blocker);
+        // Only two standing enemies swap: one under way is still between its two cells.
+        if (other.GetComponent<Enemy>() is { } blocker && !InSight && !isMoving && !blocker.isMoving && !blocker.dead) crossOverEnemy(blocker);
     }
+
+    /// <summary>A body holds no cells: the living may step over it.</summary>
+    protected override bool HoldsCells => !dead;
 
     /// <summary>Kinds with a special blow add it here, after the plain blow.</summary>
     protected virtual void OnPlayerHit(Hero.Player hero) { }

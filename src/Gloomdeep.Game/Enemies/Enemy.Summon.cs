@@ -34,8 +34,8 @@ public partial class Enemy
         foreach (var offset in SummonOrder)
         {
             var cell = from + offset;
-            if (Physics2D.Linecast(from, cell, blockingLayer).collider is not null) continue;
             var at = new Vector3(cell, 0);
+            if (Physics2D.Linecast(from, cell, blockingLayer).collider is not null || CellTakenByOther(at)) continue;
             playMagicAnimation(at);
             return instantiateMinion(at, transform, minion);
         }
@@ -75,6 +75,21 @@ public partial class Enemy
         if (sr is not null) sr.enabled = false;
     }
 
+    /// <summary>
+    /// A random room cell with nothing standing on it and no glide heading there; a few draws,
+    /// then the enemy stays where it is rather than landing on another mover.
+    /// </summary>
+    private Vector3 FreeRoomCell()
+    {
+        for (var draw = 0; draw < 40; draw++)
+        {
+            var cell = RoomPositions.getRandomRoomPositionWithOutReserve();
+            var p = new Vector2(cell.X, cell.Y);
+            if (Physics2D.OverlapPoint(p, blockingLayer, hitTriggers: false) is null && !CellTakenByOther(cell)) return cell;
+        }
+        return transform.position;
+    }
+
     /// <summary>Fades out, then reappears on a random room cell of the floor. Callers start it.</summary>
     public IEnumerator TeleportRandom()
     {
@@ -90,7 +105,7 @@ public partial class Enemy
             StopCoroutine(smoothMovementRoutine);
             isMoving = false;
         }
-        var cell = RoomPositions.getRandomRoomPositionWithOutReserve();
+        var cell = FreeRoomCell();
         transform.position = cell;
         if (rb2D is not null) rb2D.position = new Vector2(cell.X, cell.Y);
         if (GameManager.instance is { } gm) DisplayManager.Instance()?.DisplayMessage(name + gm.Text("teleport_msg2"));

@@ -65,7 +65,7 @@ public partial class Enemy : MovingObject
 
     public bool InSight
     {
-        get => lineOfSight is not null && lineOfSight && lineOfSight.inSight;
+        get => lineOfSight.IsLive() && lineOfSight.inSight;
         set { }
     }
 
@@ -135,7 +135,7 @@ public partial class Enemy : MovingObject
     public void setAI(AI next)
     {
         Log.Info("Ai set to: " + next.GetType().Name);
-        if (ai is not null && ai && !ReferenceEquals(ai, next)) Objects.Destroy(ai);
+        if (ai.IsLive() && !ReferenceEquals(ai, next)) Objects.Destroy(ai);
         ai = next;
     }
 
@@ -151,8 +151,25 @@ public partial class Enemy : MovingObject
 
     public override void moveEnd() { }
 
-    /// <summary>Casting kinds show their spell; plain enemies have none.</summary>
-    public override void playMagicAnimation(Vector3 pos) => Log.Warning("Not Implemented playMagicAnimation()");
+    // Kinds that were already told they have no spell animation, for the whole run.
+    private static readonly HashSet<Type> _kindsWithoutMagic = new();
+
+    /// <summary>
+    /// Casting kinds show their spell; plain enemies have none, which the log notes once per kind
+    /// and run (a floor full of chefs writes the line once, not once per chef).
+    /// </summary>
+    public override void playMagicAnimation(Vector3 pos)
+    {
+        lock (_kindsWithoutMagic)
+            if (!_kindsWithoutMagic.Add(GetType())) return;
+        Log.Warning("Not Implemented playMagicAnimation()");
+    }
+
+    /// <summary>Forgets the class-wide notes of the run (for the game's reset).</summary>
+    public static void ResetClassState()
+    {
+        lock (_kindsWithoutMagic) _kindsWithoutMagic.Clear();
+    }
 
     /// <summary>Kinds with timed effects end them here (the vampire's stone form).</summary>
     public virtual void checkActiveEffects() { }

@@ -21,7 +21,7 @@ public class EnemyHealthbar : Behaviour
     /// <summary>The drawn part: the frame and the strip.</summary>
     public GameObject? canvas;
 
-    public bool canvasEnabled => canvas is not null && canvas && canvas.activeSelf;
+    public bool canvasEnabled => canvas.IsLive() && canvas.activeSelf;
 
     protected override void Start()
     {

@@ -208,7 +208,7 @@ public partial class Player : MovingObject
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
-            _seesEnemy = EnemySight.SeesEnemy(_recordedPosition, enemySightDistance, blockingLayer);
+            _seesEnemy = Vision.RayCastFOV2D.SeesEnemy(_recordedPosition, enemySightDistance, blockingLayer);
             var gm = Gm;
             if (gm is not null) gm.enemyInSight = _seesEnemy;
             if (!detectLOS) continue;

@@ -27,6 +27,10 @@ public sealed class EnergyAndDesignTests
     [InlineData(23, 11)]
     [InlineData(12, 0)]
     [InlineData(11, 11)]   // not enough: unchanged
+    // Two actions or more stored: the remainder, where taking off one cost would leave 12, 18, 35.
+    [InlineData(24, 0)]
+    [InlineData(30, 6)]
+    [InlineData(47, 11)]
     public void Spend_keeps_the_remainder(int before, int after)
     {
         var e = new Energy(before);

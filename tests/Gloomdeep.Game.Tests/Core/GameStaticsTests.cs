@@ -41,7 +41,7 @@ public sealed class GameStaticsTests
             var fresh = now switch
             {
                 null => true,
-                ICollection c => c.Count == 0,
+                IEnumerable e and not string => !e.Cast<object>().Any(),
                 _ when field.FieldType.IsValueType => !field.IsInitOnly && Equals(now, FreshValue(field)),
                 _ => !ReferenceEquals(now, before[field]),
             };
@@ -53,7 +53,6 @@ public sealed class GameStaticsTests
     // Value fields a reset must put back, with their start value.
     private static object? FreshValue(FieldInfo field) => (field.DeclaringType!.Name, field.Name) switch
     {
-        ("StandInSpawner", "count") => 3,
         _ => throw new InvalidOperationException($"{field.DeclaringType!.Name}.{field.Name}: a class-wide value without a known start; add it to the game's reset and here"),
     };
 

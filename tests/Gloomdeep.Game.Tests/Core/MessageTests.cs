@@ -13,9 +13,7 @@ public sealed class MessageTests
 
     public MessageTests()
     {
-        Enemies.StandInSpawner.count = 0;
         _host = GameManagerFixture.GameScene();
-        Enemies.StandInSpawner.count = 3;
         _log = DisplayManager.Instance()!;
         _log.displayTime = 1f; _log.fadeTime = 0.5f; _log.fadeInTime = 0.2f;
     }

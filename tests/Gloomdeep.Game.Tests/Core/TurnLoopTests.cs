@@ -18,7 +18,6 @@ public sealed class TurnLoopTests : IDisposable
 
     public TurnLoopTests()
     {
-        StandInSpawner.count = 0;
         _host = GameManagerFixture.GameScene();
         _gm = GameManager.instance!;
         // the floor banner is up for four seconds; no turns meanwhile
@@ -27,7 +26,7 @@ public sealed class TurnLoopTests : IDisposable
         Assert.False(_gm.doingSetup);
     }
 
-    public void Dispose() => StandInSpawner.count = 3;
+    public void Dispose() { }
 
     private GameObject PlayerObject => GameObject.Find("Player")!;
 
@@ -73,7 +72,7 @@ public sealed class TurnLoopTests : IDisposable
         var away = _gm.Text("enemies_not_nearby");
         Assert.NotEqual("", nearby);
 
-        var enemy = StandInSpawner.Spawn(StartCell + new Vector3(2, 0, 0));
+        var enemy = EnemyTests.EnemyPlacement.Spawn(StartCell + new Vector3(2, 0, 0));
         enemy.speed = Energy.MIN_SPEED;
         _host.Step(2);
         Assert.True(_gm.enemyInSight);
@@ -108,7 +107,7 @@ public sealed class TurnLoopTests : IDisposable
     public void Movers_take_their_energy_turns_and_dead_ones_leave_the_list_on_their_next_turn()
     {
         var far = StartCell + new Vector3(0, 3, 0);
-        var a = StandInSpawner.Spawn(far);
+        var a = EnemyTests.EnemyPlacement.Spawn(far);
         _host.Step();
         Assert.Contains(a, _gm.enemies);
         a.energy!.EnergyCount = 0;

@@ -1,3 +1,4 @@
+using Gloomdeep.Engine;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Enemies.Behaviours;
 
@@ -9,7 +10,7 @@ public sealed class ChasePlayerAI : PathFollowAI
     public override bool action(Enemy? enemy)
     {
         if (!base.action(enemy)) return false;
-        if (player) setTarget(player!.transform);
+        if (player.IsLive()) setTarget(player.transform);
         move();
         return true;
     }

@@ -66,7 +66,7 @@ public sealed class EnemyBaseTests
         Assert.True(twice.enemyHealth > once);
 
         TestContent.Ensure();
-        var placed = StandInSpawner.Place(EnemyTemplates.Template(EnemyCatalogue.Boar), new Vector3(3, 3, 0));
+        var placed = EnemyPlacement.Place(EnemyCatalogue.Boar, new Vector3(3, 3, 0));
         var L = placed.enemyLevel;
         Assert.Equal((int)MathF.Floor(EnemyCatalogue.Boar.BaseHealth * 1.3f + L * L), placed.enemyHealth);
     }

@@ -4,6 +4,7 @@ using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Engine.Storage;
+using Gloomdeep.Game.Content.Characters;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Core.Messages;
 using Gloomdeep.Game.Dungeon;
@@ -29,7 +30,6 @@ public sealed class EnemySceneTests : IDisposable
 
     public EnemySceneTests()
     {
-        StandInSpawner.count = 0;
         TestContent.Ensure();
         _host = new HeadlessHost(17, GameBootstrap.RegisterScenes);
         KeyValueStore.DeleteAll();
@@ -52,7 +52,6 @@ public sealed class EnemySceneTests : IDisposable
     public void Dispose()
     {
         PlayerLink.Acted -= _acts.Add;
-        StandInSpawner.count = 3;
     }
 
     private GameObject Hero => GameObject.Find("Player")!;
@@ -69,7 +68,7 @@ public sealed class EnemySceneTests : IDisposable
 
     private Enemy PlaceBoar(Vector3 at)
     {
-        var e = StandInSpawner.Place(EnemyTemplates.Template(EnemyCatalogue.Boar), at);
+        var e = EnemyPlacement.Place(EnemyCatalogue.Boar, at);
         _host.Step();
         return e;
     }
@@ -102,7 +101,7 @@ public sealed class EnemySceneTests : IDisposable
         var p = Hero.transform.position;
         var line = new[] { new Vector3(2, 0, 0), new Vector3(-2, 0, 0), new Vector3(0, 2, 0), new Vector3(0, -2, 0) }
             .First(o => Free(new Vector2(p.X + o.X, p.Y + o.Y)) && Free(new Vector2(p.X + o.X / 2, p.Y + o.Y / 2)) && Vector3.Distance(p + o, e.transform.position) > 0.5f);
-        var archer = StandInSpawner.Place(EnemyTemplates.Template(EnemyCatalogue.Archer), p + line).GetComponent<Gloomdeep.Game.Enemies.Kinds.EnemyBowArcher>()!;
+        var archer = EnemyPlacement.Place(EnemyCatalogue.Archer, p + line).GetComponent<Gloomdeep.Game.Enemies.Kinds.EnemyBowArcher>()!;
         _host.Step();
         archer.playerDamage = 5;
         archer.skipMove = true;
@@ -141,9 +140,45 @@ public sealed class EnemySceneTests : IDisposable
         Assert.True(e.boxCollider!.enabled);
         _host.RunSeconds(0.35f);
         Assert.False(e.boxCollider.enabled);
-        _host.RunSeconds(30f);
+        _host.RunSeconds(29f);
+        Assert.True(e);
+        _host.RunSeconds(1f);
         Assert.False(e);
     }
+
+    [Fact]
+    public void A_dead_enemy_plays_its_death_clip_and_lies_drawn_under_the_player_and_the_living()
+    {
+        var cell = FreeNeighbourOfPlayer();
+        var dying = PlaceBoar(cell);
+        var living = PlaceBoar(Hero.transform.position + (Hero.transform.position - cell));
+        Assert.True(dying.checkInsight());
+        var sprite = dying.GetComponent<SpriteRenderer>()!;
+        var sheet = EnemyCatalogue.Boar.Sheet;
+        var frame = () => int.Parse(sprite.sprite!.name[(sheet.Length + 1)..]);
+        Assert.True(frame() < CharacterSheet.DeathStart);
+
+        dying.damageEnemy(1000);
+        var seen = new List<int>();
+        for (var t = 0; t < 40; t++) { _host.Step(); seen.Add(frame()); }
+        var direction = (int)dying.animator!.GetFloat(Enemy.DirectionParameter);
+        // The whole fall, in order, and then the body stays on its last picture.
+        var fall = Enumerable.Range(0, CharacterSheet.DeathFrames).Select(i => CharacterSheet.Death(direction, i)).ToArray();
+        Assert.Equal(fall, seen.Distinct().ToArray());
+        _host.RunSeconds(10f);
+        Assert.Equal(fall[^1], frame());
+        Assert.True(sprite.enabled);
+
+        // The player steps onto the body's cell: the body is drawn first, under the player and the enemy still alive.
+        Hero.transform.position = cell;
+        var hero = Hero.GetComponent<SpriteRenderer>()!;
+        var other = living.GetComponent<SpriteRenderer>()!;
+        Assert.True(DrawnBelow(sprite, hero));
+        Assert.True(DrawnBelow(sprite, other));
+    }
+
+    private static bool DrawnBelow(SpriteRenderer a, SpriteRenderer b) =>
+        a.sortingLayerIndex < b.sortingLayerIndex || (a.sortingLayerIndex == b.sortingLayerIndex && a.sortingOrder < b.sortingOrder);
 
     [Fact]
     public void A_dead_boss_opens_every_exit_and_logs_the_unlock_once()
@@ -176,26 +211,6 @@ public sealed class EnemySceneTests : IDisposable
         e.transform.position = new Vector3(far.x + far.width / 2, far.y + far.height / 2, 0);
         Assert.False(e.checkInsight());
         Assert.False(sprite.enabled || bar.canvasEnabled || e.lightObj.activeSelf);
-    }
-
-    [Fact]
-    public void The_stand_in_spawner_puts_enemies_of_the_floors_design_in_the_rooms_scaled_once()
-    {
-        StandInSpawner.count = 4;
-        new GameObject("MoreEnemies").AddComponent<StandInSpawner>();
-        _host.Step(2);
-        var design = _gm.dungeonScript!.levelDesign;
-        var sheets = EnemyCatalogue.Sets[design].Concat(EnemyCatalogue.Minions).Select(d => d.Sheet + "_").ToArray();
-        var placed = _gm.enemies.ToList();
-        Assert.True(placed.Count >= 4);
-        foreach (var e in placed)
-        {
-            // Which template it came from shows in the sheet it plays.
-            var sprite = e.GetComponent<SpriteRenderer>()!.sprite!.name;
-            Assert.Contains(sheets, s => sprite.StartsWith(s, StringComparison.Ordinal));
-            Assert.InRange(e.enemyLevel, 1, 2);
-            Assert.False(e.GetComponent<SpriteRenderer>()!.enabled && !e.InSight);
-        }
     }
 
     [Fact]

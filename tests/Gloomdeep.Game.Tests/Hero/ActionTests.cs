@@ -56,7 +56,7 @@ public sealed class ActionTests
         using var s = PlayerScene.Load();
         var cell = PlayerScene.OpenCell();
         s.Put(cell);
-        var enemy = StandInSpawner.Spawn(cell + Vector3.UnitX);
+        var enemy = EnemyTests.EnemyPlacement.Spawn(cell + Vector3.UnitX);
         enemy.enemyHealth = 500;
         s.host.Step(2);
         var gm = PlayerScene.Gm!;

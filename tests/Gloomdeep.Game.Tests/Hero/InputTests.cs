@@ -124,7 +124,7 @@ public sealed class InputTests
 
         // In the movers' turn after it, an enemy walks into view.
         var there = from + new Vector3(2, 0, 0);
-        StandInSpawner.Spawn(there + EnemyCellNear(there)).speed = 0;
+        EnemyTests.EnemyPlacement.Spawn(there + EnemyCellNear(there)).speed = 0;
         s.WaitForPlayersTurn();
         Assert.Equal(there, s.Position);
         s.host.RunSeconds(3f);

@@ -30,7 +30,6 @@ internal sealed class PlayerScene : IDisposable
     public static PlayerScene Load(int seed = 7, Action? beforeLoad = null)
     {
         TestContent.Ensure();
-        StandInSpawner.count = 0;
         var host = new HeadlessHost(seed, Register);
         KeyValueStore.DeleteAll();
         beforeLoad?.Invoke();
@@ -56,7 +55,7 @@ internal sealed class PlayerScene : IDisposable
         SceneManager.Register(EndScene, "End", () => new GameObject("EndSceneMarker"));
     }
 
-    public void Dispose() => StandInSpawner.count = 3;
+    public void Dispose() { }
 
     public void PassBanner()
     {

@@ -81,7 +81,7 @@ public sealed class LevelObjectTests
         Assert.Equal(1, Played("door_close"));
 
         // An enemy in the doorway opens it too, silently.
-        var enemy = StandInSpawner.Spawn(doorCell);
+        var enemy = EnemyTests.EnemyPlacement.Spawn(doorCell);
         enemy.speed = 0;
         s.host.Step(4);
         Assert.True(door.Open);
@@ -131,7 +131,7 @@ public sealed class LevelObjectTests
     {
         using var s = Scene();
         var cell = s.Position + Right;
-        var enemy = StandInSpawner.Spawn(cell);
+        var enemy = EnemyTests.EnemyPlacement.Spawn(cell);
         enemy.speed = 0;
         var script = Put(LevelObjectTemplates.Trap(Family, TrapType.Health), cell).GetComponent<TrapScript>()!;
         var health = s.P.actualHealth;

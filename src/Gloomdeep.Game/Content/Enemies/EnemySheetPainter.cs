@@ -318,12 +318,14 @@ public sealed class EnemySheetPainter
 
     /// <summary>
     /// The fallen body on the bottom of the frame: walkers and floaters turned on their side,
-    /// beasts, crawlers and flyers on their back with their legs (or wings) up.
+    /// beasts, crawlers and flyers on their back with their legs (or wings) up. A beast seen from
+    /// the front or behind is still square and upright when flipped, so it lies in its side view
+    /// whichever way it faced: legs in the air read as dead from any side.
     /// </summary>
     private PixelCanvas Lying(PixelCanvas src, View v)
     {
         var upright = _look.Plan is BodyPlan.Biped or BodyPlan.Floater;
-        var turned = !upright ? FlippedY(src) : v == View.Up ? RotateClockwise(src) : RotateCounterClockwise(src);
+        var turned = !upright ? FlippedY(_views[View.Side]) : v == View.Up ? RotateClockwise(src) : RotateCounterClockwise(src);
         var box = Bounds(turned);
         return Shifted(turned, (Size - 1 - box.x1 - box.x0) / 2, Size - 2 - box.y1);
     }

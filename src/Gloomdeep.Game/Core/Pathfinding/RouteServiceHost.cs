@@ -18,7 +18,7 @@ public class RouteServiceHost : Behaviour
     public static RouteServiceHost? active;
 
     /// <summary>The running scene's route service, or null.</summary>
-    public static RouteService? Current => EngineObject.IsAlive(active) ? active!.service : null;
+    public static RouteService? Current => active.IsLive() ? active.service : null;
 
     /// <summary>Layers whose colliders make a cell unwalkable (for <see cref="Scan"/>).</summary>
     public int obstacleLayers = Layers.BlockingMask;
@@ -40,9 +40,8 @@ public class RouteServiceHost : Behaviour
     /// <summary>Rebuilds the default 41 × 41 graph from the colliders now in the physics world.</summary>
     public void Scan()
     {
-        var mask = obstacleLayers;
         Physics2D.SyncTransforms();
-        service.Scan(p => Physics2D.OverlapPoint(p, mask, hitTriggers: false) is not null);
+        service.Scan(RouteObstacles.Test(obstacleLayers));
     }
 
     /// <summary>Queues a change of the walkable flag of the cell nearest to a position.</summary>

@@ -8,19 +8,14 @@ namespace Gloomdeep.Game.Dungeon;
 /// </summary>
 public static class ExitLocks
 {
-    public static event Action<GameObject>? Opened;
-    internal static void ResetStatics() => Opened = null;
-
     public static void openLock(GameObject exit)
     {
         if (exit.GetComponent<Dungeon.ExitScript>() is { } script)
         {
             script.OpenLock();
-            Opened?.Invoke(exit);
             return;
         }
         foreach (var child in exit.transform.children)
             if (child.gameObject.name.StartsWith("Lock", StringComparison.Ordinal)) child.gameObject.SetActive(false);
-        Opened?.Invoke(exit);
     }
 }

@@ -29,7 +29,7 @@ public class AI : EnemyRouteFollower
     {
         if (enemy is null || !enemy || enemy.Dead) return false;
         if (!player) player = GameObject.Find("Player");
-        distance = player ? Vector3.Distance(player!.transform.position, enemy.transform.position) : float.PositiveInfinity;
+        distance = player.IsLive() ? Vector3.Distance(player.transform.position, enemy.transform.position) : float.PositiveInfinity;
         enemy.checkInsight();
         enemy.checkMoveTime();
         return true;
@@ -43,5 +43,5 @@ public class AI : EnemyRouteFollower
     }
 
     /// <summary>The player's position, or the enemy's own when there is no player.</summary>
-    protected Vector3 PlayerPosition(Enemy enemy) => player ? player!.transform.position : enemy.transform.position;
+    protected Vector3 PlayerPosition(Enemy enemy) => player.IsLive() ? player.transform.position : enemy.transform.position;
 }

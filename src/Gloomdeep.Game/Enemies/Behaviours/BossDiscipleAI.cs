@@ -1,3 +1,4 @@
+using Gloomdeep.Engine;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Game.Enemies.Bosses;
 
@@ -21,8 +22,8 @@ public class BossDiscipleAI : BossShootAI
         if (!e.InSight) return Unseen(e);
 
         stepAllowed = false;
-        if (player) setTarget(player!.transform);
-        if (e.GetType() != typeof(BossEnemyDisciple) || !player) return true;
+        if (player.IsLive()) setTarget(player.transform);
+        if (e.GetType() != typeof(BossEnemyDisciple) || !player.IsLive()) return true;
         var boss = (BossEnemyDisciple)e;
         if (e.enemyHealth < 0.5f * e.maxEnemyHealth)
         {
@@ -33,15 +34,15 @@ public class BossDiscipleAI : BossShootAI
                 teleported = true;
                 return true;
             }
-            boss.attack(player!.transform);
+            boss.attack(player.transform);
             return true;
         }
         if (distance <= DiscipleRange)
         {
-            if (RandomSource.value < 0.5f) boss.attack(player!.transform);
+            if (RandomSource.value < 0.5f) boss.attack(player.transform);
             else move();
         }
-        else boss.attack(player!.transform);
+        else boss.attack(player.transform);
         return true;
     }
 }

@@ -1,3 +1,4 @@
+using Gloomdeep.Engine;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Game.Enemies.Bosses;
 
@@ -19,21 +20,21 @@ public class BossShootAI : PathFollowAI
         if (!e.InSight) return Unseen(e);
 
         stepAllowed = false;
-        if (player) setTarget(player!.transform);
-        if (e.GetType() != typeof(BossEnemyShoot) || !player) return true;
+        if (player.IsLive()) setTarget(player.transform);
+        if (e.GetType() != typeof(BossEnemyShoot) || !player.IsLive()) return true;
         if (distance <= CloseRange)
         {
-            if (RandomSource.value < CloseAttackChance) ((BossEnemyShoot)e).attack(player!.transform);
+            if (RandomSource.value < CloseAttackChance) ((BossEnemyShoot)e).attack(player.transform);
             else move();
         }
-        else ((BossEnemyShoot)e).attack(player!.transform);
+        else ((BossEnemyShoot)e).attack(player.transform);
         return true;
     }
 
     /// <summary>Out of sight: keep the player as the target; no step.</summary>
     protected bool Unseen(Enemy e)
     {
-        if (routeTarget is null && player) setTarget(player!.transform);
+        if (routeTarget is null && player.IsLive()) setTarget(player.transform);
         aiAction(e);
         return true;
     }

@@ -1,3 +1,4 @@
+using Gloomdeep.Engine;
 namespace Gloomdeep.Game.Enemies.Behaviours;
 
 /// <summary>
@@ -22,7 +23,7 @@ public abstract class FleeingAI : PathFollowAI
 
         if (e.enemyHealth > fleeAt * e.maxEnemyHealth)
         {
-            if (!fleepointSet && player) setTarget(player!.transform);
+            if (!fleepointSet && player.IsLive()) setTarget(player.transform);
             move();
             return true;
         }

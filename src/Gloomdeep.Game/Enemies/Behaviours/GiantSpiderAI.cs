@@ -1,3 +1,4 @@
+using Gloomdeep.Engine;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Game.Enemies.Bosses;
 
@@ -14,15 +15,15 @@ public class GiantSpiderAI : BossShootAI
         if (!e.InSight) return Unseen(e);
 
         stepAllowed = false;
-        if (player) setTarget(player!.transform);
-        if (e.GetType() != typeof(BossEnemyGiantSpider) || !player) return true;
+        if (player.IsLive()) setTarget(player.transform);
+        if (e.GetType() != typeof(BossEnemyGiantSpider) || !player.IsLive()) return true;
         var boss = (BossEnemyGiantSpider)e;
         if (distance <= CloseRange)
         {
-            if (RandomSource.value < CloseAttackChance) boss.attack(player!.transform);
+            if (RandomSource.value < CloseAttackChance) boss.attack(player.transform);
             else move();
         }
-        else boss.attack(player!.transform);
+        else boss.attack(player.transform);
         return true;
     }
 }

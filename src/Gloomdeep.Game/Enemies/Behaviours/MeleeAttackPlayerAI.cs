@@ -1,3 +1,4 @@
+using Gloomdeep.Engine;
 using System.Numerics;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Engine.Physics;
@@ -19,7 +20,7 @@ public class MeleeAttackPlayerAI : AI
 
         enemy.enableCanvas();
         shout(enemy, Shouts.Melee);
-        if (player) routeTarget = player!.transform;
+        if (player.IsLive()) routeTarget = player.transform;
 
         if (distance <= 2f) enemy.moveToPosition(PlayerPosition(enemy));
         else stepToRandomNeighbour(enemy);

@@ -1,3 +1,4 @@
+using Gloomdeep.Engine;
 using Gloomdeep.Game.Enemies.Kinds;
 
 namespace Gloomdeep.Game.Enemies.Behaviours;
@@ -30,9 +31,9 @@ public class MinionCasterAI : PathFollowAI
             insightCount = 0;
             minionCasted++;
         }
-        else if (player)
+        else if (player.IsLive())
         {
-            e.moveAwayFromPosition(player!.transform);
+            e.moveAwayFromPosition(player.transform);
         }
         return true;
     }

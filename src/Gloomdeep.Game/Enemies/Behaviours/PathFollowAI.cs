@@ -107,7 +107,7 @@ public class PathFollowAI : AI
     {
         if (route is null) return;
         var gm = GameManager.instance;
-        if (gm is not null && gm && gm.playersTurn) return;
+        if (gm.IsLive() && gm.playersTurn) return;
         if (enemy is null || !enemy) return;
 
         var here = enemy.transform.position;

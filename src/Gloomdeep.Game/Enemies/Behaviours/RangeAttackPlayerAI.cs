@@ -1,3 +1,4 @@
+using Gloomdeep.Engine;
 using Gloomdeep.Game.Enemies.Kinds;
 
 namespace Gloomdeep.Game.Enemies.Behaviours;
@@ -25,12 +26,12 @@ public class RangeAttackPlayerAI : PathFollowAI
         var kind = e.GetType();
         if (kind == typeof(ShootingEnemy) || kind == typeof(EnemyBowArcher) || kind == typeof(EnemyWitch) || kind == typeof(EnemyMagician))
         {
-            if (player) ((ShootingEnemy)e).moveAwayAndShoot(player!.transform);
+            if (player.IsLive()) ((ShootingEnemy)e).moveAwayAndShoot(player.transform);
         }
-        else if (kind == typeof(EnemySpiderShoot) && player)
+        else if (kind == typeof(EnemySpiderShoot) && player.IsLive())
         {
             if (distance <= 1.5f) e.moveToPosition(PlayerPosition(e));
-            else ((ShootingEnemy)e).moveAwayAndShoot(player!.transform);
+            else ((ShootingEnemy)e).moveAwayAndShoot(player.transform);
         }
         return true;
     }

@@ -1,3 +1,4 @@
+using Gloomdeep.Engine;
 using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Enemies.Behaviours;
@@ -22,7 +23,7 @@ public class TeleporterAI : MeleeAttackPlayerAI
         shout(e, Shouts.Teleport);
         // On the manager, so the trip finishes even if the imp dies on the way.
         var gm = GameManager.instance;
-        if (gm) gm!.StartChildCoroutine(e.TeleportRandom());
+        if (gm.IsLive()) gm.StartChildCoroutine(e.TeleportRandom());
         else e.StartCoroutine(e.TeleportRandom());
         e.IncreaseHealth(0.3f * e.maxEnemyHealth);
         e.playMagicAnimation(e.transform.position);

@@ -1,3 +1,4 @@
+using Gloomdeep.Engine;
 using Gloomdeep.Game.Enemies.Kinds;
 
 namespace Gloomdeep.Game.Enemies.Behaviours;
@@ -30,7 +31,7 @@ public class VampireAI : PathFollowAI
             return true;
         }
         if (vampire is { petrified: true }) return true;
-        if (!stoneSet && player) setTarget(player!.transform);
+        if (!stoneSet && player.IsLive()) setTarget(player.transform);
         move();
         return true;
     }

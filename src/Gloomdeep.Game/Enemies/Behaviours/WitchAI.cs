@@ -1,3 +1,4 @@
+using Gloomdeep.Engine;
 using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Enemies.Behaviours;
@@ -29,8 +30,8 @@ public class WitchAI : RangeAttackPlayerAI
         Spells.EnemyEffects.Teleport(e.transform.position);
         playerTeleported = true;
         var gm = GameManager.instance;
-        if (gm && player) PlayerLink.TeleportRandom(player!, gm!);
-        Core.Messages.DisplayManager.Instance()?.DisplayMessage(gm ? gm!.Text("teleport_msg1") : "");
+        if (gm.IsLive() && player.IsLive()) PlayerLink.TeleportRandom(player, gm);
+        Core.Messages.DisplayManager.Instance()?.DisplayMessage(gm.IsLive() ? gm.Text("teleport_msg1") : "");
         return true;
     }
 }

@@ -1,3 +1,4 @@
+using Gloomdeep.Engine;
 namespace Gloomdeep.Game.Enemies.Behaviours;
 
 /// <summary>
@@ -30,7 +31,7 @@ public class WolfAI : PathFollowAI
             return true;
         }
 
-        if (!fleepointSet && player) setTarget(player!.transform);
+        if (!fleepointSet && player.IsLive()) setTarget(player.transform);
         move();
         return true;
     }
