@@ -22,12 +22,17 @@ public class ItemDatabase : Behaviour
     public readonly List<Item> questItemList = new();
     public readonly List<Item> consumeableItemList = new();
     public JsonDocument? uniuqeItemData, qitemData, regItemData;
-    public ItemGenerator itemGenerator;
+    private ItemGenerator? _itemGenerator;
 
     /// <summary>Whether the last load read every entry of the three files.</summary>
     public bool generated { get; private set; }
 
-    public ItemDatabase() => itemGenerator = new ItemGenerator(this);
+    /// <summary>The generator of the rolls; a new one on every load, in the language of that moment.</summary>
+    public ItemGenerator itemGenerator
+    {
+        get => _itemGenerator ??= new ItemGenerator(this);
+        set => _itemGenerator = value;
+    }
 
     /// <summary>Reads the three item files named by the language in use.</summary>
     public void generateDB() =>

@@ -51,6 +51,8 @@ public class ItemGenerator
         foreach (var (key, value) in parts)
         {
             var text = ItemText.Get(key);
+            // Without a language loaded yet every text is empty: the parts go by their keys.
+            if (text.Length == 0) { map.TryAdd(key, value); continue; }
             if (!map.TryAdd(text, value))
             {
                 Log.Error($"Item name part \"{key}\" has the same text as another part (\"{text}\"); its key is used instead");
