@@ -34,6 +34,7 @@ public static class GameBootstrap
         Content.Characters.CharacterSkins.Register();
         Content.Enemies.EnemyArt.Register();
         Content.ObjectArt.Register();
+        Content.Items.ItemArt.Register();
         ContentBuilder.BuildAll();
         SoundLibrary.BuildAll();
         _content = ContentBuilder.Atlas;

@@ -58,8 +58,8 @@ public static class GameStatics
         CharacterAnimations.ResetStatics();
         PlayerSceneParts.ResetStatics();
         StandInBosses.ResetStatics();
-        StandInChests.ResetStatics();
-        StandInItems.ResetStatics();
+        ChestTemplates.Reset();
+        MapItems.Reset();
         StandInCharacters.ResetStatics();
         ShotPool.ResetStatics();
         SoundLibrary.ResetStatics();

@@ -1,5 +1,6 @@
 using Gloomdeep.Game.Core.Messages;
 using Gloomdeep.Game.Hero.Stats;
+using Gloomdeep.Game.Items;
 
 namespace Gloomdeep.Game.Tests.PlayerTests;
 

@@ -1,4 +1,5 @@
 using Gloomdeep.Game.Hero.Stats;
+using Gloomdeep.Game.Items;
 
 namespace Gloomdeep.Game.Tests.Stats;
 

@@ -1,4 +1,5 @@
 using Gloomdeep.Game.Hero.Stats;
+using Gloomdeep.Game.Items;
 using Gloomdeep.Game.Tests.Localization;
 
 namespace Gloomdeep.Game.Tests.Stats;

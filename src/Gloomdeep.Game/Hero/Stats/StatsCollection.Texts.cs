@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Gloomdeep.Game.Items;
 
 namespace Gloomdeep.Game.Hero.Stats;
 

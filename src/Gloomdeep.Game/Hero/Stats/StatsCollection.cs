@@ -1,3 +1,4 @@
+using Gloomdeep.Game.Items;
 using Gloomdeep.Game.Core.Localization;
 
 namespace Gloomdeep.Game.Hero.Stats;

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Devices;
+using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.UI;
+
+namespace Gloomdeep.Game.Items;
+
+/// <summary>
+/// The scene's one item tooltip panel: title, body and, in the bag, the use/equip and destroy
+/// buttons. On the desktop it also opens when the pointer rests on an item picture for half a
+/// second, and then follows the pointer.
+/// </summary>
+public class ToolTipView : Behaviour, IPointerDownHandler
+{
+    public const float HoverSeconds = 0.5f;
+
+    public GameObject? Buttons;
+    public Button? Equiputton, DestroyButton;
+    public Text? tooltipText, tooltipTitelText;
+    public Tooltip? panel;
+    public readonly Vector3[] corners = new Vector3[4];
+
+    private static ToolTipView? _instance;
+    private ItemData? _hovered;
+    private float _hoverSince;
+    private bool _shownByHover;
+
+    public static ToolTipView? Instance
+    {
+        get
+        {
+            if (_instance.IsLive()) return _instance;
+            _instance = Objects.FindObjectOfType<ToolTipView>(includeInactive: true);
+            return _instance;
+        }
+    }
+
+    public bool IsActive => panel is { isShown: true };
+
+    protected override void Awake()
+    {
+        _instance = this;
+        HideTooltip();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    public void ShowTooltip(string titeltext, string text, Vector2 pos, bool sizeFitter)
+    {
+        _shownByHover = false;
+        if (tooltipTitelText is not null) tooltipTitelText.text = titeltext;
+        if (tooltipText is not null) tooltipText.text = text;
+        Buttons?.SetActive(false);
+        panel?.transform.SetAsLastSibling();
+        panel?.ShowAt(pos);
+    }
+
+    public void ShowTooltipChoice(string titeltext, string text, Vector2 pos, Action EquipEvent, Action DestroyEvent)
+    {
+        ShowTooltip(titeltext, text, pos, false);
+        Buttons?.SetActive(true);
+        Bind(Equiputton, EquipEvent);
+        Bind(DestroyButton, DestroyEvent);
+        panel?.ShowAt(pos);
+    }
+
+    private void Bind(Button? button, Action action)
+    {
+        if (button is null) return;
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(action);
+        button.onClick.AddListener(HideTooltip);
+        button.gameObject.SetActive(true);
+    }
+
+    public void HideTooltip()
+    {
+        Buttons?.SetActive(false);
+        panel?.Hide();
+        _shownByHover = false;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (eventData.button != PointerButton.Left) return;
+        Log.Info("Clicked");
+        HideTooltip();
+    }
+
+    // ---- resting the pointer ------------------------------------------------------------------------
+
+    public void HoverStart(ItemData data)
+    {
+        _hovered = data;
+        _hoverSince = Time.time;
+    }
+
+    public void HoverEnd(ItemData data)
+    {
+        if (!ReferenceEquals(_hovered, data)) return;
+        _hovered = null;
+        if (_shownByHover) HideTooltip();
+    }
+
+    protected override void Update()
+    {
+        if (!_hovered.IsLive() || !_hovered.gameObject.activeInHierarchy)
+        {
+            if (_shownByHover) HideTooltip();
+            _hovered = null;
+            return;
+        }
+        if (Input.GetMouseButton(0)) { _hoverSince = Time.time; return; }
+        var at = Input.mousePosition + new Vector2(16, -16);
+        if (_shownByHover) { panel?.ShowAt(at); return; }
+        if (IsActive || Time.time - _hoverSince < HoverSeconds) return;
+        if (tooltipTitelText is not null) tooltipTitelText.text = ToolTip.TitleOf(_hovered.item);
+        if (tooltipText is not null) tooltipText.text = ToolTip.BodyOf(_hovered.item);
+        Buttons?.SetActive(false);
+        panel?.transform.SetAsLastSibling();
+        panel?.ShowAt(at);
+        _shownByHover = true;
+    }
+}
