@@ -42,7 +42,6 @@ public sealed class LevelPopulator
 
     private void Run()
     {
-        PopulationSetup.Apply(_g, _level);
         DungeonGenerator.arrItems = new List<GameObject>();
         _g.itemDatabase = GameManager.instance?.itemdatabase;
         _g.populationSets = _sets;
