@@ -16,7 +16,10 @@ public class GraphSize : Behaviour
     /// <summary>Layers whose colliders make a cell unwalkable.</summary>
     public int wallLayer = Layers.BlockingMask;
 
-    protected override void Start()
+    protected override void Start() => Rescan();
+
+    /// <summary>Builds (or rebuilds) the floor's route graph against what stands on the floor now.</summary>
+    public void Rescan()
     {
         var generator = GameManager.instance.IsLive() ? GameManager.instance.dungeonScript : null;
         generator ??= Objects.FindObjectOfType<DungeonGenerator>();
