@@ -54,25 +54,25 @@ public class AtlasManager : Behaviour
     public static Sprite? GetSprite(string name)
     {
         var atlas = instance;
-        if (!atlas)
+        if (!atlas.IsLive())
         {
             Log.Warning(NotReady);
             return null;
         }
-        return atlas!.collection.TryGetValue(name, out var s) ? s : null;
+        return atlas.collection.TryGetValue(name, out var s) ? s : null;
     }
 
     /// <summary>Every sprite whose name contains <paramref name="part"/>, in atlas order.</summary>
     public static Sprite[] getAllSprites(string part)
     {
         var atlas = instance;
-        if (!atlas)
+        if (!atlas.IsLive())
         {
             Log.Error(NotReady);
             return Array.Empty<Sprite>();
         }
         var found = new List<Sprite>();
-        foreach (var name in atlas!._order)
+        foreach (var name in atlas._order)
             if (name.Contains(part, StringComparison.Ordinal)) found.Add(atlas.collection[name]);
         return found.ToArray();
     }

@@ -2,7 +2,11 @@ using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Drawing;
+using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Dungeon.Population;
+using Gloomdeep.Game.Enemies;
+using Gloomdeep.Game.Items;
 
 namespace Gloomdeep.Game.Dungeon;
 
@@ -11,9 +15,31 @@ namespace Gloomdeep.Game.Dungeon;
 /// by the dungeon's own grid search, and the corridor walls, with every tile's sprite taken from
 /// the floor's tile set. Lives on the game manager's object; the game manager calls
 /// <see cref="GenerateLevel"/> once per floor, after the sprite manager selected the floor's sets.
+/// The stages live in small builders (<see cref="RoomBuilder"/>, <see cref="CorridorBuilder"/>,
+/// <see cref="CorridorTiler"/>, <see cref="LevelPopulator"/>); the generator keeps the floor's
+/// state and the operations other systems call.
 /// </summary>
-public partial class DungeonGenerator : Behaviour
+public class DungeonGenerator : Behaviour
 {
+    /// <summary>How many of a kind a floor gets: a whole number from <see cref="minimum"/> to <see cref="maximum"/>, both included.</summary>
+    public sealed class Count
+    {
+        public int minimum;
+        public int maximum;
+
+        public Count(int minimum, int maximum)
+        {
+            this.minimum = minimum;
+            this.maximum = maximum;
+        }
+
+        public int Draw() => RandomSource.Range(minimum, maximum + 1);
+
+        /// <summary>Placement in a given room skips a kind whose either bound is 0.</summary>
+        public bool IsNone => minimum == 0 || maximum == 0;
+
+        public override string ToString() => $"{minimum}-{maximum}";
+    }
 
     // Class-wide: other systems read the floor's rooms and reserved cells without a reference.
     public static List<Room> arrRooms = new();
@@ -25,6 +51,12 @@ public partial class DungeonGenerator : Behaviour
         arrRooms = new(); arrRooms2Conn = new(); arrReserved = new(); options = NewOptions(40, 40);
         arrItems = new(); arrEnemies = new();
     }
+
+    /// <summary>The map items placed on this floor (loot on the ground and quest items).</summary>
+    public static List<GameObject> arrItems = new();
+
+    /// <summary>The enemies found after generation, each scaled once to the character's level.</summary>
+    public static List<GameObject> arrEnemies = new();
 
     public int columnsX = 40;
     public int rowsY = 40;
@@ -54,6 +86,37 @@ public partial class DungeonGenerator : Behaviour
 
     public Dictionary<int, int> tileChoices = WallTiling.CreateTileChoices();
 
+    // The floor's counts, set by DungeonSetup for the floor's kind.
+    public int npcCount = 1;
+    public Count destroyableObjectsCount = new(5, 9);
+    public Count foodCount = new(10, 20);
+    public Count itemCount = new(1, 5);
+    public Count enemyCount = new(10, 20);
+    public Count miscObjectCount = new(10, 30);
+    public Count floorObjectCount = new(15, 30);
+    public Count satanicRoomObjectCount = new(5, 7);
+    public Count bossRoomObjectCount = new(1, 1);
+    public Count shopRoomObjectCount = new(2, 4);
+    /// <summary>Kept from the scene on every floor; only the debug set-up changes it.</summary>
+    public Count useableObjectCount = new(1, 10);
+
+    /// <summary>Template of a map item; a stand-in until the item model has its own.</summary>
+    public GameObject? item;
+    public ItemDatabase? itemDatabase;
+
+    /// <summary>The object sets of the floor being built (or played).</summary>
+    public PopulationSets? populationSets;
+
+    internal readonly BoardIndex Board = new();
+
+    // The builders hold nothing but the generator: made per call, so a copy of the generator
+    // never works on the original's floor.
+    private RoomBuilder Rooms => new(this);
+    private CorridorBuilder Corridors => new(this);
+    private CorridorTiler Tiler => new(this);
+    private FloorCells Cells => new(this);
+    private QuestPlacement Quests => new(this);
+
     private bool _bossFloor;
 
     /// <summary>Pairs of this floor whose corridor search found no route (they keep their doors).</summary>
@@ -81,11 +144,11 @@ public partial class DungeonGenerator : Behaviour
     /// <see cref="gridRoomPositions"/> holds the free room cells, <see cref="gridFloorPositions"/>
     /// the corridor cells, <see cref="arrReserved"/> everything that already occupies a cell.
     /// </summary>
-    protected virtual void PopulateLevel(int level) => Population.LevelPopulator.Populate(this, level);
+    protected virtual void PopulateLevel(int level) => LevelPopulator.Populate(this, level);
 
     public List<Room> getRooms() => arrRooms;
 
-    /// <summary>The floor's kind and parameters, new lists and holders, the floor's tile sets.</summary>
+    /// <summary>The floor's kind and parameters (its counts included), new lists and holders, the floor's tile sets.</summary>
     public void DungeonSetup(int level)
     {
         this.level = level;
@@ -93,7 +156,7 @@ public partial class DungeonGenerator : Behaviour
         rowsY = 40;
         _bossFloor = level % 4 == 0;
         var manager = GameManager.instance;
-        if (manager) manager!.isBossLevel = _bossFloor;
+        if (manager.IsLive()) manager.isBossLevel = _bossFloor;
 
         if (debugEnabled) { maxRoomSize = 1; minRoomSize = 5; }
         else if (_bossFloor) { maxRoomSize = 1; minRoomSize = 10; }
@@ -103,17 +166,18 @@ public partial class DungeonGenerator : Behaviour
         arrRooms2Conn = new List<RoomstoConnect>();
         arrReserved = new List<GameObject>();
         options = NewOptions(columnsX, rowsY);
-        ResetReservedIndex();
+        Board.Clear(arrReserved);
         unroutedPairs.Clear();
 
         RemoveHolders();
         boardHolder = new GameObject("Board").transform;
         itemsHolder = new GameObject("Items").transform;
         miscHolder = new GameObject("Misc").transform;
-        _board.Clear();
 
         SelectTileSets(level);
         EnsureTemplates();
+        // After the tile sets: forest floors are thick with destroyables whatever their kind.
+        PopulationSetup.Apply(this, level);
     }
 
     private static Options NewOptions(int width, int height)
@@ -125,13 +189,13 @@ public partial class DungeonGenerator : Behaviour
 
     private void SelectTileSets(int level)
     {
-        if (!spriteManager) spriteManager = GameObject.Find("SpriteManager")?.GetComponent<SpriteManager>();
-        if (!spriteManager)
+        if (!spriteManager.IsLive()) spriteManager = GameObject.Find("SpriteManager")?.GetComponent<SpriteManager>();
+        if (!spriteManager.IsLive())
         {
             Log.Error("No \"SpriteManager\" in the scene; the floor is built with the built-in tile sets");
             spriteManager = new GameObject("SpriteManager").AddComponent<SpriteManager>();
         }
-        var sm = spriteManager!;
+        var sm = spriteManager;
         if (sm.initialisedLevel != level) sm.init(level);
         levelDesign = sm.levelDesign;
         corridorTiles = sm.floorTiles;
@@ -150,8 +214,8 @@ public partial class DungeonGenerator : Behaviour
     {
         foreach (var holder in new[] { boardHolder, itemsHolder, miscHolder })
         {
-            if (!holder) continue;
-            holder!.gameObject.SetActive(false);
+            if (!holder.IsLive()) continue;
+            holder.gameObject.SetActive(false);
             Objects.Destroy(holder.gameObject);
         }
     }
@@ -169,16 +233,91 @@ public partial class DungeonGenerator : Behaviour
     }
 
     /// <summary>Copies a template onto a cell under "Board" and remembers it in the cell index.</summary>
-    private GameObject PlaceOnBoard(GameObject template, Vector3 cell, float angleZ = 0f)
+    internal GameObject PlaceOnBoard(GameObject template, Vector3 cell, float angleZ = 0f)
     {
         var copy = Objects.Instantiate(template, cell, angleZ, boardHolder);
-        IndexBoardObject(copy);
+        Board.AddBoardObject(copy);
         return copy;
     }
 
-    private static void SetSprite(GameObject go, Sprite? sprite)
+    internal static void SetSprite(GameObject go, Sprite? sprite)
     {
         var renderer = go.GetComponent<SpriteRenderer>();
         if (renderer is not null) renderer.sprite = sprite;
     }
+
+    // ---- layout stages ----------------------------------------------------------------------------
+
+    public void CreateBaseMap() => Rooms.CreateBaseMap();
+    public void InitialiseList() => Rooms.InitialiseList();
+    public void CreateRooms() => Rooms.CreateRooms();
+    public void CreateRoom(Room room) => Rooms.CreateRoom(room);
+
+    /// <summary>Every active blocking object (outer ring, room walls) becomes a barrier of the corridor searches.</summary>
+    public void initialisePathfinderforMapCreation() => Corridors.initialisePathfinderforMapCreation();
+    /// <summary>During play, enemies search around the corridor walls and room walls.</summary>
+    public void initialisePathfinderforGame() => Corridors.initialisePathfinderforGame();
+    public void createCorridors() => Corridors.createCorridors();
+    /// <summary>Replaces the room's wall piece on the cell by a door of the floor's design.</summary>
+    public void CreateDoor(Vector3 cell, float dir) => Corridors.CreateDoor(cell, dir);
+    /// <inheritdoc cref="CorridorBuilder.getDirection"/>
+    public static Direction getDirection(Vector2 from, Vector2 to) => CorridorBuilder.getDirection(from, to);
+
+    /// <inheritdoc cref="CorridorTiler.getNeighborKoordinates"/>
+    public static Vector3[] getNeighborKoordinates(Vector3 cell) => CorridorTiler.getNeighborKoordinates(cell);
+    public void createCorridorTiles() => Tiler.createCorridorTiles();
+    /// <inheritdoc cref="CorridorTiler.detectNeighbors"/>
+    public void detectNeighbors(GameObject obj, string tag) => Tiler.detectNeighbors(obj, tag);
+    /// <inheritdoc cref="CorridorTiler.createCorridorWalls"/>
+    public void createCorridorWalls(GameObject tile, int mask) => Tiler.createCorridorWalls(tile, mask);
+    public GameObject? buildObject(GameObject template, Vector3 cell) => Tiler.buildObject(template, cell);
+    public void updateWallTiles() => Tiler.updateWallTiles();
+
+    // ---- cells ------------------------------------------------------------------------------------
+
+    /// <summary>Adds an object to <see cref="arrReserved"/>: nothing else is placed on its cell.</summary>
+    public void reserve(GameObject go) => Board.Reserve(arrReserved, go);
+
+    /// <summary>Whether an object of <see cref="arrReserved"/> stands exactly on the cell.</summary>
+    public bool isReserved(Vector3 cell) => Board.IsReserved(arrReserved, cell);
+
+    /// <inheritdoc cref="FloorCells.RandomRoomPosition"/>
+    public Vector3? RandomRoomPosition() => Cells.RandomRoomPosition();
+    /// <inheritdoc cref="FloorCells.RandomFloorPosition"/>
+    public Vector3? RandomFloorPosition() => Cells.RandomFloorPosition();
+    /// <inheritdoc cref="FloorCells.RandomPositionInSpecificRoom"/>
+    public Vector3? RandomPositionInSpecificRoom(int k) => Cells.RandomPositionInSpecificRoom(k);
+    /// <inheritdoc cref="FloorCells.TakeRoomCell"/>
+    public Vector3? TakeRoomCell(Func<Vector3, bool> fits) => Cells.TakeRoomCell(fits);
+    /// <inheritdoc cref="FloorCells.getIsInRoom"/>
+    public int getIsInRoom(Vector3 cell) => Cells.getIsInRoom(cell);
+    /// <inheritdoc cref="FloorCells.getRandomRoomPositionWithOutReserve"/>
+    public Vector3 getRandomRoomPositionWithOutReserve() => Cells.getRandomRoomPositionWithOutReserve();
+    public bool TryGetRandomRoomPositionWithOutReserve(out Vector3 cell) => Cells.TryGetRandomRoomPositionWithOutReserve(out cell);
+
+    /// <summary>The player's start cell: room 0's (x + 1, y + 1).</summary>
+    public Vector3 StartCell => arrRooms.Count > 0 ? new Vector3(arrRooms[0].x + 1, arrRooms[0].y + 1, 0) : Vector3.Zero;
+
+    // ---- what the floor holds ---------------------------------------------------------------------
+
+    /// <summary>The floor's enemy set.</summary>
+    public GameObject[] getEnemyTiles() => populationSets?.enemies ?? Array.Empty<GameObject>();
+
+    /// <summary>Locks every exit of the floor (boss floors).</summary>
+    public void lockExit()
+    {
+        foreach (var exit in GameObject.FindGameObjectsWithTag("Exit"))
+        {
+            var script = exit.GetComponent<ExitScript>();
+            if (script is null) Log.Warning($"{exit.name} is tagged \"Exit\" but has no ExitScript; it cannot be locked");
+            else script.lockExit();
+        }
+    }
+
+    /// <inheritdoc cref="QuestPlacement.createLevelQuestItems"/>
+    public List<GameObject> createLevelQuestItems(IEnumerable<string> items) => Quests.createLevelQuestItems(items);
+    /// <inheritdoc cref="QuestPlacement.createLevelQuestMobs"/>
+    public List<Enemy> createLevelQuestMobs(int count, int level) => Quests.createLevelQuestMobs(count, level);
+    /// <inheritdoc cref="QuestPlacement.createLevelQuestNPCs"/>
+    public List<GameObject> createLevelQuestNPCs(int count) => Quests.createLevelQuestNPCs(count);
 }

@@ -16,12 +16,15 @@ public class GraphSize : Behaviour
     /// <summary>Layers whose colliders make a cell unwalkable.</summary>
     public int wallLayer = Layers.BlockingMask;
 
-    protected override void Start()
+    protected override void Start() => Rescan();
+
+    /// <summary>Builds (or rebuilds) the floor's route graph against what stands on the floor now.</summary>
+    public void Rescan()
     {
-        var generator = GameManager.instance ? GameManager.instance!.dungeonScript : null;
+        var generator = GameManager.instance.IsLive() ? GameManager.instance.dungeonScript : null;
         generator ??= Objects.FindObjectOfType<DungeonGenerator>();
-        var rows = generator ? generator!.rowsY : 40;
-        var columns = generator ? generator!.columnsX : 40;
+        var rows = generator.IsLive() ? generator.rowsY : 40;
+        var columns = generator.IsLive() ? generator.columnsX : 40;
         AiGridPath(rows + 1, columns + 1, 1f, 0f, false);
     }
 
@@ -29,13 +32,13 @@ public class GraphSize : Behaviour
     public void AiGridPath(int depth, int width, float nodeSize, float diameter, bool cutCorners)
     {
         var host = GetComponent<RouteServiceHost>() ?? RouteServiceHost.active;
-        if (!host)
+        if (!host.IsLive())
         {
             Log.Error("GraphSize: no route service in the scene; the route graph is not built");
             return;
         }
         var centre = new Vector2(width * nodeSize * 0.5f - 1.5f, depth * nodeSize * 0.5f - 1.5f);
-        var graph = host!.service.Graph;
+        var graph = host.service.Graph;
         // Keep the service (and the changes already queued with it) when it has the right shape.
         if (graph.Width != width || graph.Depth != depth || graph.NodeSize != nodeSize || graph.Centre != centre || graph.CutCorners != cutCorners)
             host.service = new RouteService(width, depth, nodeSize, centre, cutCorners);

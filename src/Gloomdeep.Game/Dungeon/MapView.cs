@@ -73,9 +73,9 @@ public class MapView : Behaviour
 
     private void Frame(Camera cam)
     {
-        var generator = GameManager.instance ? GameManager.instance!.dungeonScript : null;
-        var columns = generator ? generator!.columnsX : 40;
-        var rows = generator ? generator!.rowsY : 40;
+        var generator = GameManager.instance.IsLive() ? GameManager.instance.dungeonScript : null;
+        var columns = generator.IsLive() ? generator.columnsX : 40;
+        var rows = generator.IsLive() ? generator.rowsY : 40;
         // The ring runs from -1 to columns (rows); each cell is one unit around its centre.
         var halfWidth = (columns + 2) / 2f + margin;
         var halfHeight = (rows + 2) / 2f + margin;

@@ -105,10 +105,6 @@ public class SpriteManager : Behaviour
     public int cutSceneHell = 7;
     public int cutSceneGameEnd = 8;
 
-    // Corridor floors and outer rings made from the art, one set per design.
-    private readonly Dictionary<LevelDesign, GameObject[]> _corridorFloors = new();
-    private readonly Dictionary<LevelDesign, GameObject[]> _outerWalls = new();
-
     protected override void Awake()
     {
         // A debug set until the first floor selects its own; only when the atlas already exists.
@@ -120,7 +116,7 @@ public class SpriteManager : Behaviour
     public void init(int level)
     {
         var manager = GameManager.instance;
-        select(manager ? manager!.getLevelDesign(level) : DesignOfFloor(level));
+        select(manager.IsLive() ? manager.getLevelDesign(level) : DesignOfFloor(level));
         initialisedLevel = level;
     }
 
@@ -156,12 +152,9 @@ public class SpriteManager : Behaviour
                      destroyableObjectsCastle, baseFloorTilesCastle, baseWallTilesCastle);
                 break;
         }
-        // The castle designs share one template set, made from Castle1's art; each castle design
-        // gets its own corridor floors and outer ring instead unless the scene set its own.
-        if (_corridorFloors.TryGetValue(LevelDesign.Castle1, out var castleFloors) && ReferenceEquals(floorTiles, castleFloors))
-            floorTiles = _corridorFloors[design];
-        if (_outerWalls.TryGetValue(LevelDesign.Castle1, out var castleWalls) && ReferenceEquals(outerWallTiles, castleWalls))
-            outerWallTiles = _outerWalls[design];
+        // The four castle designs share their templates (corridor floors and outer ring included);
+        // what sets them apart is their own tile pictures below, which the corridor tiling and the
+        // rooms put on those templates.
 
         var prefix = TileNames.Prefix(design);
         floorWallSprites = AtlasManager.getAllSprites(prefix + TileNames.CorridorWalls);
@@ -198,19 +191,14 @@ public class SpriteManager : Behaviour
     public void FillMissingSets()
     {
         static bool Empty(GameObject[]? set) => set is null || set.Length == 0;
-        foreach (var design in TileNames.Designs)
-        {
-            _corridorFloors[design] = DungeonTemplates.CorridorFloors(design);
-            _outerWalls[design] = DungeonTemplates.OuterWalls(design);
-        }
-        if (Empty(baseFloorTilesForest)) baseFloorTilesForest = _corridorFloors[LevelDesign.Forest];
-        if (Empty(baseFloorTilesCastle)) baseFloorTilesCastle = _corridorFloors[LevelDesign.Castle1];
-        if (Empty(baseFloorTilesCave)) baseFloorTilesCave = _corridorFloors[LevelDesign.Cave];
-        if (Empty(baseFloorTilesHell)) baseFloorTilesHell = _corridorFloors[LevelDesign.Hell];
-        if (Empty(baseWallTilesForest)) baseWallTilesForest = _outerWalls[LevelDesign.Forest];
-        if (Empty(baseWallTilesCastle)) baseWallTilesCastle = _outerWalls[LevelDesign.Castle1];
-        if (Empty(baseWallTilesCave)) baseWallTilesCave = _outerWalls[LevelDesign.Cave];
-        if (Empty(baseWallTilesHell)) baseWallTilesHell = _outerWalls[LevelDesign.Hell];
+        if (Empty(baseFloorTilesForest)) baseFloorTilesForest = DungeonTemplates.CorridorFloors(LevelDesign.Forest);
+        if (Empty(baseFloorTilesCastle)) baseFloorTilesCastle = DungeonTemplates.CorridorFloors(LevelDesign.Castle1);
+        if (Empty(baseFloorTilesCave)) baseFloorTilesCave = DungeonTemplates.CorridorFloors(LevelDesign.Cave);
+        if (Empty(baseFloorTilesHell)) baseFloorTilesHell = DungeonTemplates.CorridorFloors(LevelDesign.Hell);
+        if (Empty(baseWallTilesForest)) baseWallTilesForest = DungeonTemplates.OuterWalls(LevelDesign.Forest);
+        if (Empty(baseWallTilesCastle)) baseWallTilesCastle = DungeonTemplates.OuterWalls(LevelDesign.Castle1);
+        if (Empty(baseWallTilesCave)) baseWallTilesCave = DungeonTemplates.OuterWalls(LevelDesign.Cave);
+        if (Empty(baseWallTilesHell)) baseWallTilesHell = DungeonTemplates.OuterWalls(LevelDesign.Hell);
 
         if (Empty(doorTilesForest)) doorTilesForest = DungeonTemplates.Doors("forest_");
         if (Empty(doorTilesCastle)) doorTilesCastle = DungeonTemplates.Doors("castle_");

@@ -72,7 +72,9 @@ public sealed class AtlasTests
         Assert.Equal(design, scene.Sprites.levelDesign);
         var family = TileNames.Family(design);
         Assert.Equal(TileNames.DoorClosed(family), scene.Sprites.doorTiles.Single().GetComponent<SpriteRenderer>()!.sprite!.name);
-        Assert.All(scene.Sprites.outerWallTiles, w => Assert.StartsWith(prefix, w.GetComponent<SpriteRenderer>()!.sprite!.name));
+        // The castles share Castle1's ring; the others have their own.
+        var ring = TileNames.Prefix(design is >= LevelDesign.Castle1 and <= LevelDesign.Castle4 ? LevelDesign.Castle1 : design);
+        Assert.All(scene.Sprites.outerWallTiles, w => Assert.StartsWith(ring, w.GetComponent<SpriteRenderer>()!.sprite!.name));
         Assert.Equal(TileNames.Exit(family), scene.Sprites.exit.Single().GetComponent<SpriteRenderer>()!.sprite!.name);
         Assert.Equal(TileNames.DestroyableKinds, scene.Sprites.destroyableObjects.Length);
     }
@@ -98,6 +100,9 @@ public sealed class AtlasTests
         scene.Sprites.select(LevelDesign.Castle3);
         Assert.Same(mine, scene.Sprites.doorTiles);
         Assert.Same(scene.Sprites.exitCastle, scene.Sprites.exit);
+        Assert.Same(scene.Sprites.baseFloorTilesCastle, scene.Sprites.floorTiles);
+        Assert.Same(scene.Sprites.baseWallTilesCastle, scene.Sprites.outerWallTiles);
+        Assert.StartsWith(TileNames.Prefix(LevelDesign.Castle3), scene.Sprites.floorSprites[1].name);
         scene.Sprites.select(LevelDesign.Castle1);
         Assert.Same(mine, scene.Sprites.doorTiles);
     }

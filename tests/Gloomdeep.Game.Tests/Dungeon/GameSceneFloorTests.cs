@@ -31,7 +31,9 @@ public sealed class GameSceneFloorTests
         Load(floor);
         var rooms = DungeonGenerator.arrRooms;
         Assert.Equal(boss, GameManager.instance!.isBossLevel);
-        Assert.Equal(boss ? 2 : rooms.Count, rooms.Count);
+        // A boss floor splits once; an ordinary one splits every leaf over 20 cells: 4 to 9 rooms.
+        if (boss) Assert.Equal(2, rooms.Count);
+        else Assert.InRange(rooms.Count, 4, 9);
         Assert.True(DungeonScene.Board().Count() > 400);
         var player = GameObject.Find("Player")!;
         Assert.Equal(new Vector3(rooms[0].x + 1, rooms[0].y + 1, 0), player.transform.position);

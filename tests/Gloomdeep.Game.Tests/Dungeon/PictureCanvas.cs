@@ -10,10 +10,13 @@ namespace Gloomdeep.Game.Tests.Dungeon;
 internal sealed class PictureCanvas
 {
     public readonly ImageData Image;
+    private readonly (byte r, byte g, byte b) _background;
+    private int _minX, _maxY, _cell;
 
     public PictureCanvas(int width, int height, (byte r, byte g, byte b) background)
     {
         Image = new ImageData(width, height);
+        _background = background;
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++) Image.SetPixel(x, y, background.r, background.g, background.b, 255);
     }
@@ -59,7 +62,7 @@ internal sealed class PictureCanvas
     public static PictureCanvas Floor(int minX, int minY, int maxX, int maxY, int scale)
     {
         var cells = 16 * scale;
-        var picture = new PictureCanvas((maxX - minX + 1) * cells, (maxY - minY + 1) * cells, (0, 0, 0));
+        var picture = new PictureCanvas((maxX - minX + 1) * cells, (maxY - minY + 1) * cells, (0, 0, 0)) { _minX = minX, _maxY = maxY, _cell = cells };
         var renderers = Objects.FindObjectsOfType<SpriteRenderer>()
             .Where(r => r.enabled && r.sprite is not null && r.gameObject.activeInHierarchy)
             .Select((r, i) => (r, i))
@@ -76,4 +79,19 @@ internal sealed class PictureCanvas
         }
         return picture;
     }
+
+    /// <summary>Whether the area shows only the background: nothing was drawn there.</summary>
+    public bool Blank(int x, int y, int width, int height)
+    {
+        for (var py = y; py < y + height; py++)
+            for (var px = x; px < x + width; px++)
+            {
+                var (r, g, b, _) = Image.GetPixel(px, py);
+                if ((r, g, b) != _background) return false;
+            }
+        return true;
+    }
+
+    /// <summary>On a floor picture: whether nothing was drawn on the grid cell.</summary>
+    public bool BlankCell(int cellX, int cellY) => Blank((cellX - _minX) * _cell, (_maxY - cellY) * _cell, _cell, _cell);
 }

@@ -6,8 +6,9 @@ using Gloomdeep.Game.Dungeon;
 namespace Gloomdeep.Game.Tests.Dungeon;
 
 /// <summary>
-/// Writes, for every design, a contact sheet of its sets and a picture of a generated floor, for a
-/// person to look at (under contact-sheets/ next to the test binaries, or GLOOMDEEP_ART_OUT).
+/// For every design, a contact sheet of its sets and a picture of a generated floor, written for a
+/// person to look at (under contact-sheets/ next to the test binaries, or GLOOMDEEP_ART_OUT): every
+/// piece on the sheet has a picture of its own, and every cell a walker can stand on is drawn.
 /// </summary>
 public sealed class TileArtContactSheetTests
 {
@@ -22,13 +23,14 @@ public sealed class TileArtContactSheetTests
     [InlineData(LevelDesign.Castle4, 57)]
     [InlineData(LevelDesign.Cave, 71)]
     [InlineData(LevelDesign.Hell, 85)]
-    public void EveryDesign_HasAContactSheetAndAFloorPicture(LevelDesign design, int floor)
+    public void EveryDesign_HasAContactSheetAndAFloorPicture_WithNothingMissing(LevelDesign design, int floor)
     {
         var scene = new DungeonScene(floor * 7);
         Assert.Equal(design, SpriteManager.DesignOfFloor(floor));
 
-        var sheet = ContactSheet(design);
+        var (sheet, blank) = ContactSheet(design);
         PngFile.Save(sheet.Image, Path.Combine(OutFolder, $"{design}-sets.png"));
+        Assert.Empty(blank);
 
         scene.Generate(floor);
         var picture = PictureCanvas.Floor(-1, -1, 40, 40, 1);
@@ -36,10 +38,14 @@ public sealed class TileArtContactSheetTests
         var room = DungeonGenerator.arrRooms[0];
         var crop = PictureCanvas.Floor(room.x - 4, room.y - 4, room.x + 17, room.y + 13, 3);
         PngFile.Save(crop.Image, Path.Combine(OutFolder, $"{design}-floor-zoom.png"));
-        Assert.True(File.Exists(Path.Combine(OutFolder, $"{design}-sets.png")));
+
+        // The outer ring, every room cell and every corridor cell and wall shows a picture.
+        var cells = DungeonScene.Board().Where(b => b.activeInHierarchy).Select(b => ((int)MathF.Round(b.transform.position.X), (int)MathF.Round(b.transform.position.Y))).Distinct();
+        Assert.DoesNotContain(cells, c => picture.BlankCell(c.Item1, c.Item2));
     }
 
-    private static PictureCanvas ContactSheet(LevelDesign design)
+    /// <summary>The sheet, and the pieces that are missing or show nothing on it.</summary>
+    private static (PictureCanvas sheet, List<string> blank) ContactSheet(LevelDesign design)
     {
         const int scale = 3;
         const int cell = 16 * scale + 4;
@@ -58,15 +64,20 @@ public sealed class TileArtContactSheetTests
         rows.Add(Enumerable.Range(0, 4).Select(n => TileNames.MiscDecoration(family, n)).ToArray());
 
         var sheet = new PictureCanvas(12 * cell + 4, rows.Count * cell + 4, (40, 40, 44));
+        var blank = new List<string>();
         for (var r = 0; r < rows.Count; r++)
             for (var c = 0; c < rows[r].Length; c++)
             {
                 var x = 4 + c * cell;
                 var y = 4 + r * cell;
+                if (!SpriteLibrary.Contains(rows[r][c])) { blank.Add(rows[r][c]); continue; }
+                var alone = new PictureCanvas(16 * scale, 16 * scale, (40, 40, 44));
+                alone.Draw(SpriteLibrary.Get(rows[r][c]), 0, 0, scale);
+                if (alone.Blank(0, 0, 16 * scale, 16 * scale)) blank.Add(rows[r][c]);
                 // Objects sit on the design's first room floor, as they do in the game.
                 if (r >= 10) sheet.Draw(SpriteLibrary.Get(TileNames.Tile(design, TileNames.RoomFloors, 0)), x, y, scale);
                 sheet.Draw(SpriteLibrary.Get(rows[r][c]), x, y, scale);
             }
-        return sheet;
+        return (sheet, blank);
     }
 }

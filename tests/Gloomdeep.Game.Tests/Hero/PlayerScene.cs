@@ -78,6 +78,8 @@ internal sealed class PlayerScene : IDisposable
         Gm!.enemies.Clear();
         Gm.npcs.Clear();
         host.Step(2);
+        // What was taken away no longer stands in the route graph's way.
+        Objects.FindObjectOfType<GraphSize>()?.Rescan();
     }
 
     public static GameManager? Gm => GameManager.instance ? GameManager.instance : null;

@@ -3,7 +3,6 @@ using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Storage;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Dungeon;
-using Gloomdeep.Game.Dungeon.Population;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Scenes;
 
@@ -23,14 +22,14 @@ public sealed class GameSceneTests
         var host = new HeadlessHost(floor, GameBootstrap.RegisterScenes);
         KeyValueStore.DeleteAll();
         KeyValueStore.SetInt("Floor", floor);
+        // The scene itself fills the floor: nothing here helps it.
         host.LoadScene(SceneIndex.Game);
         var gm = GameManager.instance!;
-        // Until the generator's hook runs population itself, the test fills the floor the same way.
-        if (GameObject.FindGameObjectsWithTag("Exit").Length == 0) LevelPopulator.Populate(gm.dungeonScript!, floor);
         host.RunSeconds(6f);
 
         Assert.Empty(host.Errors);
         Assert.Single(GameObject.FindGameObjectsWithTag("Exit"));
+        Assert.NotEmpty(DungeonGenerator.arrEnemies);
         Assert.Equal(DungeonGenerator.arrEnemies.Count, gm.enemies.Count);
         Assert.Equal(floor % 4 == 0, GameObject.FindGameObjectWithTag("Exit")!.GetComponent<ExitScript>()!.locked);
     }

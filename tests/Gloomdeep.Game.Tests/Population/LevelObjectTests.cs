@@ -2,8 +2,10 @@ using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Audio;
 using Gloomdeep.Engine.Drawing;
+using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Engine.Storage;
+using Gloomdeep.Engine.UI;
 using Gloomdeep.Game.Content.Tiles;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Core.Messages;
@@ -127,6 +129,40 @@ public sealed class LevelObjectTests
     }
 
     [Fact]
+    public void AParalysingTrap_WarnsBeforeItStrikes_ShowsTheLoss_AndLetsTheHeldCharacterStepOffBeforeItStrikesAgain()
+    {
+        using var s = Scene(floor: 3);
+        var cell = s.Position + Right;
+        var trap = Put(LevelObjectTemplates.Trap(Family, TrapType.Paralyse), cell);
+        var sr = trap.GetComponent<SpriteRenderer>()!;
+        s.host.Step(1);
+        trap.GetComponent<Animator>()!.Play(LevelObjectTemplates.CycleState, 0, 0f);   // from the start of its rest
+        Step(s, Right);
+        var health = s.P.actualHealth;
+
+        // At rest, then the warning for a good second, then the strike.
+        var warnFrames = 0;
+        Assert.True(s.host.RunUntil(() =>
+        {
+            if (sr.sprite!.name.EndsWith("_4", StringComparison.Ordinal) || sr.sprite.name.EndsWith("_5", StringComparison.Ordinal)) warnFrames++;
+            return s.P.actualHealth < health;
+        }, LevelObjectTemplates.TrapCycleSeconds), "the trap never struck");
+        Assert.True(warnFrames * HeadlessHost.FrameTime >= 1f, $"warned for {warnFrames} frames only");
+        Assert.Equal(health - 90f, s.P.actualHealth);
+        Assert.Contains($"{PlayerScene.Gm!.Text("you_lose")} 90 {PlayerScene.Gm.Text("health")}", DisplayManager.Instance()!.Log);
+        Assert.Contains(Objects.FindObjectsOfType<Text>(), t => t.text == "90" && t.gameObject.name == "Text");
+        Assert.True(s.P.paralyzed);
+
+        // Held fast, then free, with time to spare before the next strike.
+        var held = 0;
+        Assert.True(s.host.RunUntil(() => { held++; return !s.P.paralyzed; }, 5f), "the character stays held");
+        Assert.True(LevelObjectTemplates.TrapCycleSeconds - held * HeadlessHost.FrameTime > 2.5f, $"held for {held} frames");
+        Step(s, Right);
+        s.host.RunSeconds(LevelObjectTemplates.TrapCycleSeconds * 2);
+        Assert.Equal(health - 90f, s.P.actualHealth);
+    }
+
+    [Fact]
     public void ATrapsAnimation_RaisesItNowAndThen_AndAnEnemyStandingOnItUsesTheActivation()
     {
         using var s = Scene();
@@ -136,7 +172,7 @@ public sealed class LevelObjectTests
         var script = Put(LevelObjectTemplates.Trap(Family, TrapType.Health), cell).GetComponent<TrapScript>()!;
         var health = s.P.actualHealth;
 
-        Assert.True(s.host.RunUntil(() => script.trapActive, 3f), "the trap never came up");
+        Assert.True(s.host.RunUntil(() => script.trapActive, LevelObjectTemplates.TrapCycleSeconds), "the trap never came up");
         s.host.Step(2);
         Assert.True(script.trapTrigger);
         Assert.True(s.host.RunUntil(() => !script.trapActive, 2f), "the trap never went down");

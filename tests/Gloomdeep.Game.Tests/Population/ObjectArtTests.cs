@@ -88,13 +88,29 @@ public sealed class ObjectArtTests
     [InlineData(4)]    // forest boss floor
     [InlineData(30)]   // castle: shop, satanic room, artifact
     [InlineData(88)]   // hell boss floor
-    public void PopulatedFloors_ArePictured(int level)
+    public void PopulatedFloors_ArePictured_EveryObjectShowingOnItsCell(int level)
     {
         new PopulationFloor(level * 3).Generate(level);
         var picture = Dungeon.PictureCanvas.Floor(-1, -1, 40, 40, 2);
-        var path = Path.Combine(SheetPicture.OutFolder, $"populated-floor-{level}.png");
-        Dungeon.PngFile.Save(picture.Image, path);
-        Assert.True(File.Exists(path));
+        Dungeon.PngFile.Save(picture.Image, Path.Combine(SheetPicture.OutFolder, $"populated-floor-{level}.png"));
+
+        // Each placed object changes what its cell shows: a floor picture without it differs.
+        var placed = PopulationFloor.Placed().Where(p => p.GetComponent<SpriteRenderer>() is not null).ToList();
+        Assert.NotEmpty(placed);
+        foreach (var go in placed) go.SetActive(false);
+        var bare = Dungeon.PictureCanvas.Floor(-1, -1, 40, 40, 2);
+        var unseen = placed.Where(go => SameCell(picture, bare, PopulationFloor.Cell(go))).Select(go => go.name).ToList();
+        Assert.Empty(unseen);
+    }
+
+    private static bool SameCell(Dungeon.PictureCanvas a, Dungeon.PictureCanvas b, (int x, int y) cell)
+    {
+        const int size = 32;
+        int px = (cell.x + 1) * size, py = (40 - cell.y) * size;
+        for (var y = py; y < py + size; y++)
+            for (var x = px; x < px + size; x++)
+                if (a.Image.GetPixel(x, y) != b.Image.GetPixel(x, y)) return false;
+        return true;
     }
 
     [Fact]

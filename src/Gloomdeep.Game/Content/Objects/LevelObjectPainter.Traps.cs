@@ -4,9 +4,15 @@ using static Gloomdeep.Game.Content.ObjectBrush;
 
 namespace Gloomdeep.Game.Content;
 
-// Traps: a plate set into the floor that comes alive for a moment; runes drawn on the floor.
+// Traps: a plate set into the floor behind a striped rim, so it reads as a trap even at rest;
+// before it comes alive the rim glows and the plate stirs (the warning), then it strikes for a
+// moment. Runes are drawn on the floor.
 internal sealed partial class LevelObjectPainter
 {
+    private static readonly Rgba Hazard = new(206, 150, 44);
+    private static readonly Rgba Warn = new(255, 84, 36);
+    private static readonly Rgba WarnGlow = new(255, 70, 30, 90);
+
     private static readonly Rgba[] Copper = Hex("#3a1a08", "#7a3a14", "#b8662a", "#e8a060");
     private static readonly Rgba[] Ice = Hex("#1c3a5a", "#3a6e9a", "#74b4e0", "#bfe8ff", "#ffffff");
     private static readonly Rgba Gas = new(150, 168, 56, 150);
@@ -18,22 +24,28 @@ internal sealed partial class LevelObjectPainter
 
     private static readonly (int x, int y)[] SpikeHoles = { (4, 4), (7, 4), (10, 4), (4, 7), (7, 7), (10, 7), (4, 10), (7, 10), (10, 10) };
 
+    /// <summary>Frame 0 at rest, 1 coming up, 2 and 3 striking, 4 and 5 the warning (the rim lit, then burning).</summary>
     private PixelCanvas Trap(TrapType type, int frame)
     {
         var c = New();
-        Plate(c, type);
+        var warning = frame >= 4 ? frame - 3 : 0;
+        Plate(c, type, warning);
+        // While it warns, the plate shows its rest look, with the first stir on the second frame.
+        var look = warning switch { 0 => frame, 1 => 0, _ => 1 };
         switch (type)
         {
-            case TrapType.Health: Spikes(c, frame); break;
-            case TrapType.Food: HungerVent(c, frame); break;
-            case TrapType.Paralyse: ShockStuds(c, frame); break;
-            case TrapType.Freeze: FrostInlay(c, frame); break;
+            case TrapType.Health: Spikes(c, look); break;
+            case TrapType.Food: HungerVent(c, look); break;
+            case TrapType.Paralyse: ShockStuds(c, look); break;
+            case TrapType.Freeze: FrostInlay(c, look); break;
         }
+        if (warning > 0) Glow(c, 7.5f, 7.5f, 7f, WarnGlow, warning == 1 ? 0.8f : 1.5f);
         return c;
     }
 
-    // The plate: a square sunk in the floor, lit along its top and left rim.
-    private void Plate(PixelCanvas c, TrapType type)
+    // The plate: a square sunk in the floor, lit along its top and left rim, in a rim striped like
+    // a warning sign; the stripes glow while the trap warns.
+    private void Plate(PixelCanvas c, TrapType type, int warning)
     {
         var ramp = Forest ? _wood : Castle ? _metal : _stone;
         var rng = Rng(100 + (int)type);
@@ -50,6 +62,13 @@ internal sealed partial class LevelObjectPainter
             }
         c.Set(3, 3, At(ramp, 0.9f)); c.Set(12, 3, At(ramp, 0.8f)); c.Set(3, 12, At(ramp, 0.8f)); c.Set(12, 12, At(ramp, 0.55f));
         c.RectOutline(1, 1, 14, 14, _ink);
+        var stripe = warning switch { 0 => Hazard, 1 => Hazard.Lerp(Warn, 0.5f), _ => Warn };
+        for (var i = 1; i <= 14; i++)
+        {
+            if ((i / 2) % 2 != 0) continue;
+            c.Set(i, 1, stripe); c.Set(i, 14, stripe.Scale(0.8f));
+            c.Set(1, i, stripe); c.Set(14, i, stripe.Scale(0.8f));
+        }
     }
 
     private void Spikes(PixelCanvas c, int frame)

@@ -9,7 +9,7 @@ namespace Gloomdeep.Game.Content;
 /// </summary>
 public static class ObjectNames
 {
-    public const int TrapFrames = 4;
+    public const int TrapFrames = 6;
     public const int GlowFrames = 2;
     public const int FoodKinds = 6;
     public const int ArtifactKinds = 7;
@@ -24,7 +24,7 @@ public static class ObjectNames
         _ => "Spikes",
     };
 
-    /// <summary>Frame 0 sunk in the floor, 1 coming up, 2 and 3 up (two looks, so it flickers).</summary>
+    /// <summary>Frame 0 at rest, 1 coming up, 2 and 3 up (two looks, so it flickers), 4 and 5 the warning before it comes up.</summary>
     public static string Trap(string family, TrapType type, int frame) => $"{family}Trap_{TrapKind(type)}_{frame}";
 
     public static string Rune(string family, bool teleport, int frame) => $"{family}Rune_{(teleport ? "Teleport" : "Paralyse")}_{frame}";

@@ -43,8 +43,8 @@ public static class LevelObjectTemplates
             .ToArray();
 
     /// <summary>
-    /// A trap in the floor: sunk most of the time, up for a moment, and only then it hurts. The
-    /// animation's curve sets <see cref="TrapScript.trapActive"/>.
+    /// A trap in the floor: at rest most of the time, then a warning, then up for a moment, and
+    /// only then it hurts. The animation's curve sets <see cref="TrapScript.trapActive"/>.
     /// </summary>
     public static GameObject Trap(string family, TrapType type) => Trap(family, type, $"Trap{type}");
 
@@ -58,11 +58,17 @@ public static class LevelObjectTemplates
         return go;
     });
 
-    // Five frames a second: 1.6 s sunk, a frame coming up, 0.6 s up (hurting), a frame going down.
+    // Five frames a second: 3 s at rest, 1.2 s of warning (the rim glows, the plate stirs), a frame
+    // coming up, 0.6 s up (hurting), a frame going down: 5.2 s in all. A character held fast by
+    // the strike (two turns) is free again long before the next one and can step off.
     public const float TrapFrameRate = 5f;
-    public const float TrapUpFrom = 1.6f;
-    public const float TrapUpUntil = 2.2f;
-    private static readonly int[] TrapFrameOrder = { 0, 0, 0, 0, 0, 0, 0, 1, 2, 3, 2, 1 };
+    public const float TrapUpFrom = 4.4f;
+    public const float TrapUpUntil = 5.0f;
+    private static readonly int[] TrapFrameOrder =
+        { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 4, 5, 4, 5, 4, 5, 1, 2, 3, 2, 1 };
+
+    /// <summary>The length of one trap cycle in seconds.</summary>
+    public static float TrapCycleSeconds => TrapFrameOrder.Length / TrapFrameRate;
 
     private static AnimatorController TrapCycle(string family, TrapType type)
     {

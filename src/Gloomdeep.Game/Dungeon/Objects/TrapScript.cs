@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Audio;
 using Gloomdeep.Engine.Physics;
@@ -10,8 +11,8 @@ namespace Gloomdeep.Game.Dungeon;
 
 /// <summary>
 /// A trap that hurts while its animation holds it up (<see cref="trapActive"/>). It strikes once
-/// per activation: whoever stands on it when it comes up uses the activation, the player pays.
-/// Deeper floors hurt more.
+/// per activation: whoever stands on it when it comes up uses the activation, the player pays,
+/// and sees what it cost over its head and in the log. Deeper floors hurt more.
 /// </summary>
 public class TrapScript : Behaviour
 {
@@ -50,6 +51,7 @@ public class TrapScript : Behaviour
 
     private void Hurt(Player player)
     {
+        // The floating number comes with the loss itself.
         player.LoseHealth(trapDmg, true);
         switch (type)
         {
@@ -58,6 +60,9 @@ public class TrapScript : Behaviour
             case TrapType.Freeze: player.paralyzePlayer(1, 2); break;
         }
         ObjectSound.Play(trapSound, 0.5f, SoundManager.AudioSrc.Effect);
-        if (GameManager.instance is { } gm) DisplayManager.Instance()?.DisplayMessage(gm.Text("trap_trigger_msg"));
+        if (GameManager.instance is not { } gm || DisplayManager.Instance() is not { } display) return;
+        display.DisplayMessage(gm.Text("trap_trigger_msg"));
+        var loss = ((int)MathF.Round(trapDmg)).ToString(CultureInfo.InvariantCulture);
+        display.DisplayMessage(gm.Text("you_lose") + " " + loss + " " + gm.Text("health"));
     }
 }

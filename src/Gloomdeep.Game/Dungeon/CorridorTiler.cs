@@ -5,9 +5,13 @@ using Gloomdeep.Engine.Drawing;
 
 namespace Gloomdeep.Game.Dungeon;
 
-// Corridor walls, and the 47-piece tiling of corridor floors and walls.
-public partial class DungeonGenerator
+/// <summary>The generator's corridor walls, and the 47-piece tiling of corridor floors and walls.</summary>
+internal sealed class CorridorTiler
 {
+    private readonly DungeonGenerator _g;
+
+    public CorridorTiler(DungeonGenerator generator) => _g = generator;
+
     private static readonly int[] NeighbourDx = { -1, 0, 1, -1, 1, -1, 0, 1 };
     private static readonly int[] NeighbourDy = { 1, 1, 1, 0, 0, -1, -1, -1 };
 
@@ -21,14 +25,14 @@ public partial class DungeonGenerator
 
     public void createCorridorTiles()
     {
-        RebuildBoardIndex();
-        var floorSprites = spriteManager?.floorSprites ?? Array.Empty<Sprite>();
+        _g.Board.RebuildBoard(_g.boardHolder);
+        var floorSprites = _g.spriteManager?.floorSprites ?? Array.Empty<Sprite>();
         foreach (var tile in GameObject.FindGameObjectsWithTag("Floor"))
         {
             detectNeighbors(tile, "Floor");
             var mask = tile.GetComponent<TileData>()?.getEdges() ?? 0;
-            var number = tileChoices[WallTiling.getTileIndex(mask)];
-            if (number < floorSprites.Length) SetSprite(tile, floorSprites[number]);
+            var number = _g.tileChoices[WallTiling.getTileIndex(mask)];
+            if (number < floorSprites.Length) DungeonGenerator.SetSprite(tile, floorSprites[number]);
             else Log.Error($"Corridor floor sprite {number} is missing from the floor's set ({floorSprites.Length} sprites)");
             createCorridorWalls(tile, mask);
         }
@@ -44,7 +48,7 @@ public partial class DungeonGenerator
         for (var i = 0; i < 8; i++)
         {
             var cell = new Vector3(p.X + NeighbourDx[i], p.Y + NeighbourDy[i], p.Z);
-            foreach (var other in BoardObjectsAt(cell))
+            foreach (var other in _g.Board.BoardObjectsAt(cell))
                 if (other.CompareTag(tag)) { data.setNeighbors(1 << i); break; }
         }
     }
@@ -57,34 +61,34 @@ public partial class DungeonGenerator
         var p = tile.transform.position;
         var x = (int)p.X;
         var y = (int)p.Y;
-        if (!(Has(top) && Has(left))) buildObject(wallPrefab!, new Vector3(x - 1, y + 1, 0));
-        if (!Has(top)) buildObject(wallPrefab!, new Vector3(x, y + 1, 0));
-        if (!(Has(top) && Has(right))) buildObject(wallPrefab!, new Vector3(x + 1, y + 1, 0));
-        if (!Has(left)) buildObject(wallPrefab!, new Vector3(x - 1, y, 0));
-        if (!Has(right)) buildObject(wallPrefab!, new Vector3(x + 1, y, 0));
-        if (!(Has(left) && Has(bottom))) buildObject(wallPrefab!, new Vector3(x - 1, y - 1, 0));
-        if (!Has(bottom)) buildObject(wallPrefab!, new Vector3(x, y - 1, 0));
-        if (!(Has(right) && Has(bottom))) buildObject(wallPrefab!, new Vector3(x + 1, y - 1, 0));
+        if (!(Has(top) && Has(left))) buildObject(_g.wallPrefab!, new Vector3(x - 1, y + 1, 0));
+        if (!Has(top)) buildObject(_g.wallPrefab!, new Vector3(x, y + 1, 0));
+        if (!(Has(top) && Has(right))) buildObject(_g.wallPrefab!, new Vector3(x + 1, y + 1, 0));
+        if (!Has(left)) buildObject(_g.wallPrefab!, new Vector3(x - 1, y, 0));
+        if (!Has(right)) buildObject(_g.wallPrefab!, new Vector3(x + 1, y, 0));
+        if (!(Has(left) && Has(bottom))) buildObject(_g.wallPrefab!, new Vector3(x - 1, y - 1, 0));
+        if (!Has(bottom)) buildObject(_g.wallPrefab!, new Vector3(x, y - 1, 0));
+        if (!(Has(right) && Has(bottom))) buildObject(_g.wallPrefab!, new Vector3(x + 1, y - 1, 0));
     }
 
     public GameObject? buildObject(GameObject template, Vector3 cell)
     {
-        if (!CanIBuildHere(cell)) return null;
-        var copy = PlaceOnBoard(template, cell);
-        reserve(copy);
+        if (!_g.CanIBuildHere(cell)) return null;
+        var copy = _g.PlaceOnBoard(template, cell);
+        _g.reserve(copy);
         return copy;
     }
 
     public void updateWallTiles()
     {
-        var wallSprites = spriteManager?.floorWallSprites ?? Array.Empty<Sprite>();
+        var wallSprites = _g.spriteManager?.floorWallSprites ?? Array.Empty<Sprite>();
         foreach (var wall in GameObject.FindGameObjectsWithTag("FloorWall"))
         {
             try
             {
                 detectNeighbors(wall, "FloorWall");
                 var data = wall.GetComponent<TileData>() ?? throw new InvalidOperationException($"{wall.name} has no TileData");
-                var number = tileChoices[WallTiling.getTileIndex(data.getEdges())];
+                var number = _g.tileChoices[WallTiling.getTileIndex(data.getEdges())];
                 var renderer = wall.GetComponent<SpriteRenderer>() ?? throw new InvalidOperationException($"{wall.name} has no SpriteRenderer");
                 renderer.sprite = wallSprites[number];
             }

@@ -6,10 +6,16 @@ using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Dungeon;
 
-// Doors, markers and the two-lane corridors between the paired rooms, and the barrier lists of
-// the grid search.
-public partial class DungeonGenerator
+/// <summary>
+/// Doors, markers and the two-lane corridors between the generator's paired rooms, and the
+/// barrier lists of the grid search.
+/// </summary>
+internal sealed class CorridorBuilder
 {
+    private readonly DungeonGenerator _g;
+
+    public CorridorBuilder(DungeonGenerator generator) => _g = generator;
+
     /// <summary>Every active blocking object (outer ring, room walls) becomes a barrier of the corridor searches.</summary>
     public void initialisePathfinderforMapCreation()
     {
@@ -20,7 +26,7 @@ public partial class DungeonGenerator
                 var p = go.transform.position;
                 barriers.Add(new Vector2(p.X, p.Y));
             }
-        options.setBarriers(barriers);
+        DungeonGenerator.options.setBarriers(barriers);
     }
 
     /// <summary>During play, enemies search around the corridor walls and room walls.</summary>
@@ -33,13 +39,13 @@ public partial class DungeonGenerator
                 var p = go.transform.position;
                 barriers.Add(new Vector2(p.X, p.Y));
             }
-        options.setBarriers(barriers);
+        DungeonGenerator.options.setBarriers(barriers);
     }
 
     public void createCorridors()
     {
-        foreach (var pair in arrRooms2Conn)
-            if (!ConnectRooms(pair.room1, pair.room2)) unroutedPairs.Add(pair);
+        foreach (var pair in DungeonGenerator.arrRooms2Conn)
+            if (!ConnectRooms(pair.room1, pair.room2)) _g.unroutedPairs.Add(pair);
     }
 
     private bool ConnectRooms(Room a, Room b)
@@ -110,6 +116,7 @@ public partial class DungeonGenerator
         PlaceMarker(marker1);
         PlaceMarker(marker2);
 
+        var options = DungeonGenerator.options;
         options.maxIterations = -1;
         var search = new PathfinderZ(start, end, options);
         search.search();
@@ -126,6 +133,7 @@ public partial class DungeonGenerator
 
     private void LayLane(List<NodeZ> route, int shift)
     {
+        var corridorTiles = _g.corridorTiles;
         if (corridorTiles.Length == 0)
         {
             Log.Error("The floor's design has no corridor floor templates; corridors are left out");
@@ -135,17 +143,17 @@ public partial class DungeonGenerator
         {
             var template = corridorTiles[RandomSource.Range(0, corridorTiles.Length)];
             var cell = new Vector3((int)node.x + shift, (int)node.y + shift, 0);
-            if (!CanIBuildHere(cell)) continue;
-            var tile = PlaceOnBoard(template, cell);
-            reserve(tile);
-            gridFloorPositions.Add(tile.transform.position);
+            if (!_g.CanIBuildHere(cell)) continue;
+            var tile = _g.PlaceOnBoard(template, cell);
+            _g.reserve(tile);
+            _g.gridFloorPositions.Add(tile.transform.position);
         }
     }
 
     private void PlaceMarker(Vector3 cell)
     {
-        var marker = PlaceOnBoard(dummyTileObject!, cell);
-        reserve(marker);
+        var marker = _g.PlaceOnBoard(_g.dummyTileObject!, cell);
+        _g.reserve(marker);
     }
 
     /// <summary>
@@ -166,18 +174,18 @@ public partial class DungeonGenerator
     public void CreateDoor(Vector3 cell, float dir)
     {
         GameObject? wall = null;
-        foreach (var go in BoardObjectsAt(cell))
+        foreach (var go in _g.Board.BoardObjectsAt(cell))
             if (go.activeInHierarchy) { wall = go; break; }
         if (wall is null) return;
         wall.SetActive(false);
 
-        var doors = spriteManager?.doorTiles ?? Array.Empty<GameObject>();
+        var doors = _g.spriteManager?.doorTiles ?? Array.Empty<GameObject>();
         if (doors.Length == 0)
         {
             Log.Error("The floor's design has no door templates; the doorway stays open");
             return;
         }
-        var door = PlaceOnBoard(doors[RandomSource.Range(0, doors.Length)], cell, dir);
-        reserve(door);
+        var door = _g.PlaceOnBoard(doors[RandomSource.Range(0, doors.Length)], cell, dir);
+        _g.reserve(door);
     }
 }

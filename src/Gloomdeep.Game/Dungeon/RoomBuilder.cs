@@ -1,46 +1,52 @@
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Core;
 
 namespace Gloomdeep.Game.Dungeon;
 
-// The outer ring, the partition into rooms, and the rooms' tiles.
-public partial class DungeonGenerator
+/// <summary>The outer ring, the partition into rooms, and the rooms' tiles of the generator's floor.</summary>
+internal sealed class RoomBuilder
 {
+    private readonly DungeonGenerator _g;
+
+    public RoomBuilder(DungeonGenerator generator) => _g = generator;
+
     public void CreateBaseMap()
     {
-        var walls = spriteManager?.outerWallTiles ?? Array.Empty<GameObject>();
+        var walls = _g.spriteManager?.outerWallTiles ?? Array.Empty<GameObject>();
         if (walls.Length == 0)
         {
             Log.Error("The floor's design has no outer wall templates; the field is left open");
             return;
         }
-        for (var x = -1; x <= columnsX; x++)
-            for (var y = -1; y <= rowsY; y++)
+        for (var x = -1; x <= _g.columnsX; x++)
+            for (var y = -1; y <= _g.rowsY; y++)
             {
-                if (x != -1 && x != columnsX && y != -1 && y != rowsY) continue;
-                PlaceOnBoard(walls[RandomSource.Range(0, walls.Length)], new Vector3(x, y, 0));
+                if (x != -1 && x != _g.columnsX && y != -1 && y != _g.rowsY) continue;
+                _g.PlaceOnBoard(walls[RandomSource.Range(0, walls.Length)], new Vector3(x, y, 0));
             }
     }
 
     public void InitialiseList()
     {
-        gridPositions.Clear();
-        gridRoomPositions.Clear();
-        gridFloorPositions.Clear();
-        arrReserved.Clear();
-        ResetReservedIndex();
-        for (var x = 1; x < columnsX - 1; x++)
-            for (var y = 1; y < rowsY - 1; y++)
-                gridPositions.Add(new Vector3(x, y, 0));
+        _g.gridPositions.Clear();
+        _g.gridRoomPositions.Clear();
+        _g.gridFloorPositions.Clear();
+        DungeonGenerator.arrReserved.Clear();
+        _g.Board.ResetReserved(DungeonGenerator.arrReserved);
+        for (var x = 1; x < _g.columnsX - 1; x++)
+            for (var y = 1; y < _g.rowsY - 1; y++)
+                _g.gridPositions.Add(new Vector3(x, y, 0));
     }
 
     public void CreateRooms()
     {
-        var root = new DungeonLeaf(1, 1, columnsX, rowsY, minRoomSize, minRoomSize, arrRooms, arrRooms2Conn);
+        var root = new DungeonLeaf(1, 1, _g.columnsX, _g.rowsY, _g.minRoomSize, _g.minRoomSize,
+                                   DungeonGenerator.arrRooms, DungeonGenerator.arrRooms2Conn);
         var leaves = new List<DungeonLeaf> { root };
         var didSplit = true;
         while (didSplit)
@@ -48,10 +54,10 @@ public partial class DungeonGenerator
             didSplit = false;
             for (var i = 0; i < leaves.Count; i++)
             {
-                if (leaves.Count > maxRoomSize) break;
+                if (leaves.Count > _g.maxRoomSize) break;
                 var leaf = leaves[i];
                 if (leaf.leftChild is not null || leaf.rightChild is not null) continue;
-                if (leaf.width > maxRoomSize || leaf.height > maxRoomSize || RandomSource.value > 0.25f)
+                if (leaf.width > _g.maxRoomSize || leaf.height > _g.maxRoomSize || RandomSource.value > 0.25f)
                 {
                     if (!leaf.split()) continue;
                     leaves.Add(leaf.leftChild!);
@@ -61,16 +67,16 @@ public partial class DungeonGenerator
             }
         }
         root.CreateRooms();
-        foreach (var room in arrRooms) CreateRoom(room);
+        foreach (var room in DungeonGenerator.arrRooms) CreateRoom(room);
     }
 
     public void CreateRoom(Room room)
     {
-        var floors = spriteManager?.roomFloorSprites ?? Array.Empty<Engine.Drawing.Sprite>();
-        var walls = spriteManager?.roomWallSprites ?? Array.Empty<Engine.Drawing.Sprite>();
+        var floors = _g.spriteManager?.roomFloorSprites ?? Array.Empty<Sprite>();
+        var walls = _g.spriteManager?.roomWallSprites ?? Array.Empty<Sprite>();
         var floorSprite = floors.Length > 0 ? floors[RandomSource.Range(0, floors.Length)] : null;
-        var unrotated = levelDesign == LevelDesign.Forest;
-        var startCell = new Vector3(arrRooms.Count > 0 ? arrRooms[0].x + 1 : 0, arrRooms.Count > 0 ? arrRooms[0].y + 1 : 0, 0);
+        var unrotated = _g.levelDesign == LevelDesign.Forest;
+        var startCell = _g.StartCell;
 
         var left = room.x;
         var right = room.x + room.width - 1;
@@ -83,16 +89,16 @@ public partial class DungeonGenerator
                 var piece = RoomWallPiece(x, y, left, right, bottom, top);
                 if (piece is { } p)
                 {
-                    var wall = PlaceOnBoard(wallTile!, cell, unrotated ? 0f : p.angle);
-                    SetSprite(wall, p.sprite < walls.Length ? walls[p.sprite] : null);
+                    var wall = _g.PlaceOnBoard(_g.wallTile!, cell, unrotated ? 0f : p.angle);
+                    DungeonGenerator.SetSprite(wall, p.sprite < walls.Length ? walls[p.sprite] : null);
                     var box = wall.GetComponent<BoxCollider2D>();
                     if (box is not null) box.size = new Vector2(p.collider, p.collider);
                     continue;
                 }
                 // An inner cell keeps the rotation of the bottom-row wall scanned just before it.
-                var floor = PlaceOnBoard(floorTile!, cell, unrotated ? 0f : 180f);
-                SetSprite(floor, floorSprite);
-                if (cell != startCell) gridRoomPositions.Add(cell);
+                var floor = _g.PlaceOnBoard(_g.floorTile!, cell, unrotated ? 0f : 180f);
+                DungeonGenerator.SetSprite(floor, floorSprite);
+                if (cell != startCell) _g.gridRoomPositions.Add(cell);
             }
     }
 

@@ -1,19 +1,24 @@
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Mathematics;
-using Gloomdeep.Game.Dungeon.Population;
 using Gloomdeep.Game.Enemies.Bosses;
 using Gloomdeep.Game.Quests;
 using Gloomdeep.Game.Items;
 using Gloomdeep.Game.Enemies;
 
-namespace Gloomdeep.Game.Dungeon;
+namespace Gloomdeep.Game.Dungeon.Population;
 
-// What a quest puts on the floor when it starts: its items, its enemies, its lost people. Each
-// lands on a free room cell; when the rooms are full the rest is left out and logged.
-public partial class DungeonGenerator
+/// <summary>
+/// What a quest puts on the floor when it starts: its items, its enemies, its lost people. Each
+/// lands on a free room cell; when the rooms are full the rest is left out and logged.
+/// </summary>
+public sealed class QuestPlacement
 {
-    private PopulationSets Sets => populationSets ??= PopulationSets.For(spriteManager, this, levelDesign);
+    private readonly DungeonGenerator _g;
+
+    public QuestPlacement(DungeonGenerator generator) => _g = generator;
+
+    private PopulationSets Sets => _g.populationSets ??= PopulationSets.For(_g.spriteManager, _g, _g.levelDesign);
 
     /// <summary>One quest item per name on a room cell, under "Items"; each is added to <see cref="arrItems"/>.</summary>
     public List<GameObject> createLevelQuestItems(IEnumerable<string> items)
@@ -21,10 +26,10 @@ public partial class DungeonGenerator
         var placed = new List<GameObject>();
         foreach (var name in items)
         {
-            if (RandomRoomPosition() is not { } cell) { Log.Warning($"Quest item \"{name}\" left out: no free room cell"); continue; }
-            var go = Objects.Instantiate(Sets.item, cell, 0f, itemsHolder);
+            if (_g.RandomRoomPosition() is not { } cell) { Log.Warning($"Quest item \"{name}\" left out: no free room cell"); continue; }
+            var go = Objects.Instantiate(Sets.item, cell, 0f, _g.itemsHolder);
             StandInItems.DressQuestItem(go, name);
-            arrItems.Add(go);
+            DungeonGenerator.arrItems.Add(go);
             placed.Add(go);
         }
         return placed;
@@ -38,8 +43,8 @@ public partial class DungeonGenerator
         if (set.Length == 0) { Log.Warning("No enemy templates on this floor; the quest's enemies are left out"); return placed; }
         for (var i = 0; i < count; i++)
         {
-            if (RandomRoomPosition() is not { } cell) { Log.Warning($"{count - i} quest enemies left out: no free room cell"); break; }
-            var go = Objects.Instantiate(set[RandomSource.Range(0, set.Length)], cell, 0f, miscHolder);
+            if (_g.RandomRoomPosition() is not { } cell) { Log.Warning($"{count - i} quest enemies left out: no free room cell"); break; }
+            var go = Objects.Instantiate(set[RandomSource.Range(0, set.Length)], cell, 0f, _g.miscHolder);
             if (go.GetComponent<Enemy>() is not { } enemy) continue;
             enemy.questMob = true;
             enemy.calculateStats(level);
@@ -56,8 +61,8 @@ public partial class DungeonGenerator
         if (set.Length == 0) { Log.Warning("No quest character templates; the quest's people are left out"); return placed; }
         for (var i = 0; i < count; i++)
         {
-            if (RandomRoomPosition() is not { } cell) { Log.Warning($"{count - i} quest characters left out: no free room cell"); break; }
-            placed.Add(Objects.Instantiate(set[RandomSource.Range(0, set.Length)], cell, 0f, miscHolder));
+            if (_g.RandomRoomPosition() is not { } cell) { Log.Warning($"{count - i} quest characters left out: no free room cell"); break; }
+            placed.Add(Objects.Instantiate(set[RandomSource.Range(0, set.Length)], cell, 0f, _g.miscHolder));
         }
         return placed;
     }
