@@ -81,12 +81,17 @@ public class GameManager : Behaviour
     public SpellManager? spellManager;
 
     private Action<int>? _sceneLoadedHandler;
+    private bool _runEnded;
 
     protected override void Awake()
     {
         if (!instance) instance = this;
         else if (instance != this) { Objects.Destroy(gameObject); return; }
         Objects.DontDestroyOnLoad(gameObject);
+
+        // A run starts: its own seed, and a store the game can play with.
+        RunSeed.Begin();
+        StoredValues.MendAll();
 
         enemies = new List<Enemy>();
         npcs = new List<NPC>();
@@ -106,6 +111,13 @@ public class GameManager : Behaviour
         currentLanguage = Application.systemLanguage;
         if (!allowedLanguges.Contains(currentLanguage) || KeyValueStore.GetInt("Language", 0) > 0) currentLanguage = "English";
         Language = new Lang(languageFilePath, currentLanguage);
+        if (Language.Strings.Count == 0 && currentLanguage != "English")
+        {
+            // The loading error is logged already; English beats a game without texts.
+            Log.Warning($"No texts for {currentLanguage}; using English");
+            currentLanguage = "English";
+            Language = new Lang(languageFilePath, currentLanguage);
+        }
 
         if (debugFlag) InitGame();
         _sceneLoadedHandler = OnSceneLoaded;
@@ -133,7 +145,7 @@ public class GameManager : Behaviour
         doingSetup = true;
         if (!displayManager) displayManager = GameObject.Find("DisplayManager")?.GetComponent<DisplayManager>();
 
-        level = KeyValueStore.GetInt("Floor", level);
+        level = StoredValues.Floor(Math.Clamp(level, StoredValues.FirstFloor, StoredValues.LastFloor));
         softCoreMode = KeyValueStore.GetInt("SoftCore", 0) > 0;
 
         if (!spriteManager) spriteManager = GameObject.Find("SpriteManager")?.GetComponent<SpriteManager>();
@@ -146,13 +158,7 @@ public class GameManager : Behaviour
         restartLevelButton = GameObject.Find("btnRestartLevel");
 
         if (playerStats is null)
-            playerStats = KeyValueStore.GetInt("Class", 1) switch
-            {
-                1 => new PlayerStats(Language),
-                2 => new Player_Orc_Stats(Language),
-                3 => new Player_Undead_Stats(Language),
-                _ => null,
-            };
+            playerStats = PlayerStats.CreateForClass(StoredValues.Class(), Language);
 
         levelText = GameObject.Find("LevelText")?.GetComponent<Text>();
         levelloadingImage?.SetActive(false);
@@ -206,11 +212,21 @@ public class GameManager : Behaviour
         }
 
         turnText = GameObject.Find("TurnText")?.GetComponent<Text>();
-        turnImage = GameObject.Find("TurnImage");
+        // The marker is built hidden, and the plain search skips hidden objects.
+        turnImage = FindIncludingHidden("TurnImage");
         turnNumber = 1;
+        _runEnded = false;
+        setTurnInfo(playersTurn);
         GC.Collect();
         CancelInvoke("HideLevelImage");
         Invoke("HideLevelImage", HideLevelImage, levelStartDelay);
+    }
+
+    private static GameObject? FindIncludingHidden(string objectName)
+    {
+        foreach (var t in Objects.FindObjectsOfType<Engine.Transform>(includeInactive: true))
+            if (t.gameObject.name == objectName) return t.gameObject;
+        return null;
     }
 
     private static void SetText(string objectName, string text)
@@ -264,7 +280,7 @@ public class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (playersTurn || enemiesMoving || doingSetup || gamePause || PlayerGliding()) return;
+        if (playersTurn || enemiesMoving || doingSetup || gamePause || _runEnded || PlayerGliding()) return;
         checkRoundBased();
         StartCoroutine("MoveEnemies", MoveEnemies());
     }
@@ -329,8 +345,8 @@ public class GameManager : Behaviour
             roundBased = true;
             turnDelay = inSightTurnDelay;
             displayManager?.DisplayMessage(Text("enemies_nearby"));
-            if (player && floatingTextManager)
-                floatingTextManager!.createFloatingText("!!", player!.transform, new Color(1f, 0.92156863f, 0.015686275f, 1f));
+            if (player.IsLive() && floatingTextManager.IsLive())
+                floatingTextManager.createFloatingText("!!", player.transform, new Color(1f, 0.92156863f, 0.015686275f, 1f));
         }
         else if (!enemyInSight && roundBased)
         {
@@ -344,7 +360,13 @@ public class GameManager : Behaviour
 
     public void setTurnInfo(bool isPlayersTurn)
     {
-        if (isPlayersTurn)
+        if (_runEnded)
+        {
+            // A dead character has no turns: neither "Your turn" nor the enemies' marker.
+            if (turnText is not null) turnText.text = "";
+            turnImage?.SetActive(false);
+        }
+        else if (isPlayersTurn)
         {
             if (turnText is not null) turnText.text = Text("players_turn");
             turnImage?.SetActive(false);
@@ -360,8 +382,8 @@ public class GameManager : Behaviour
 
     public void GameOver()
     {
-        KeyValueStore.DeleteAll();
-        ResaveSettings();
+        EndTurns();
+        SavedGame.EraseRun(ResaveSettings);
         KeyValueStore.SetInt("NewGame", 1);
         KeyValueStore.Save();
         if (levelText is not null) levelText.text = Text("game_over") + level;
@@ -370,7 +392,19 @@ public class GameManager : Behaviour
         enabled = false;
     }
 
-    public void GameOverSoftCore() => restartLevelButton?.SetActive(true);
+    public void GameOverSoftCore()
+    {
+        EndTurns();
+        restartLevelButton?.SetActive(true);
+    }
+
+    // The character died: no movers' turn runs on, and the turn indicator goes.
+    private void EndTurns()
+    {
+        StopMoveEnemies();
+        _runEnded = true;
+        setTurnInfo(playersTurn);
+    }
 
     public void ResaveSettings()
     {

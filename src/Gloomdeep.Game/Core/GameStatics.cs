@@ -66,6 +66,7 @@ public static class GameStatics
 
         // Static events: their listeners belonged to the objects just gone.
         Enemy.ResetClassState();
+        RunSeed.Reset();
         KillQuests.ResetStatics();
         EnemyShots.ResetStatics();
         Loot.ResetStatics();

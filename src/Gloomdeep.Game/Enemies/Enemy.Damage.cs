@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Engine.Routines;
@@ -40,17 +39,15 @@ public partial class Enemy
         enemyHealth -= (int)dmg;
         var healthbar = bar?.GetComponent<EnemyHealthbar>();
         if (healthbar is not null) healthbar.decreaseHealth(dmg);
-        else GameManager.instance?.floatingTextManager?.createFloatingText(Number(dmg), transform);
+        else GameManager.instance?.floatingTextManager?.createFloatingText(NumberText.Of(dmg), transform);
         SoundManager.instance?.RandomizedOneShot(hitSounds, 1f, SoundManager.AudioSrc.Enemy);
         EnemyEffects.Blood(transform.position);
         var gm = GameManager.instance;
-        if (gm is not null) DisplayManager.Instance()?.DisplayMessage(gm.Text("enemy_dmg_msg") + " " + Number(dmg) + " " + gm.Text("damage"));
+        if (gm is not null) DisplayManager.Instance()?.DisplayMessage(gm.Text("enemy_dmg_msg") + " " + NumberText.Of(dmg) + " " + gm.Text("damage"));
         isEnemyDead();
     }
 
     /// <summary>A number as the log writes it: invariant, no trailing zeros.</summary>
-    public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>Death, once: experience, counters, messages, loot and the body left behind.</summary>
     public virtual void isEnemyDead()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Core.Messages;
 
 namespace Gloomdeep.Game.Enemies;
 
@@ -51,7 +52,7 @@ public class EnemyHealthbar : Behaviour
     {
         currHealth -= val;
         setBar(Ratio());
-        GameManager.instance?.floatingTextManager?.createFloatingText(Enemy.Number(val), transform);
+        GameManager.instance?.floatingTextManager?.createFloatingText(NumberText.Of(val), transform);
     }
 
     public void increaseHealth(float val)

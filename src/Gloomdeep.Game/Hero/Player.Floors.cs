@@ -16,16 +16,16 @@ namespace Gloomdeep.Game.Hero;
 public partial class Player
 {
     /// <summary>The exit's question: down to the next floor?</summary>
-    public void exit() => AskToLeave(Text("exit_lvl"), NextLevel);
+    public void exit() => AskToLeave(Text("exit_lvl"), NextLevel, "Exit");
 
     /// <summary>The way back's question, naming the floor above.</summary>
     public void returnToLastLevel()
     {
         var floor = Gm?.level ?? 1;
-        AskToLeave(Text("exit_lvl") + " -> " + Text("level") + " " + (floor - 1), ReturnLevel);
+        AskToLeave(Text("exit_lvl") + " -> " + Text("level") + " " + (floor - 1), ReturnLevel, "Return");
     }
 
-    private void AskToLeave(string question, Action leave)
+    private void AskToLeave(string question, Action leave, string pictureTag)
     {
         var gm = Gm;
         if (!stickControl) gm?.targetPoint?.SetActive(false);
@@ -37,6 +37,8 @@ public partial class Player
             if (!stickControl) gm?.targetPoint?.SetActive(true);
             return;
         }
+        // The dialog shows the way out it asks about.
+        if (dialog.DiagloBoxImage is not null) dialog.DiagloBoxImage.overrideSprite = GameObject.FindWithTag(pictureTag)?.GetComponent<Engine.Drawing.SpriteRenderer>()?.sprite;
         dialog.Choice(question, () => Leave(leave), StayOnFloor);
         BlockRayCastTint?.SetActive(true);
     }

@@ -3,6 +3,7 @@ using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Game.Core.Sound;
 using Gloomdeep.Game.Hero.Stats;
+using Gloomdeep.Game.Core.Messages;
 
 namespace Gloomdeep.Game.Hero;
 
@@ -24,7 +25,7 @@ public partial class Player
             stats.increaseStat(StatType.DamageTaken, dmg);
             var loss = calcDamage(dmg);
             LoseHealth(loss, true);
-            Message(Text("you_lose") + " " + Number(loss) + " " + Text("health"));
+            Message(Text("you_lose") + " " + NumberText.Of(loss) + " " + Text("health"));
             if (RandomSource.Range(0, 10) > 4) Sound?.RandomizedOneShot(woundSounds, 0.7f, SoundManager.AudioSrc.Wound);
         }
         else

@@ -244,8 +244,6 @@ public partial class Player : MovingObject
         if (animator is not null && animator.hasController) animator.SetTrigger(trigger);
     }
 
-    private static string Number(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     public override void moveEnd() { }
 
     /// <summary>Turns to where a spell goes and plays the casting frames.</summary>

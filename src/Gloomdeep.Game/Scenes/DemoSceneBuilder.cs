@@ -6,6 +6,7 @@ using Gloomdeep.Engine.Scenes;
 using Gloomdeep.Engine.Storage;
 using Gloomdeep.Engine.UI;
 using Gloomdeep.Game.Content.Sound;
+using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Core.Localization;
 
 namespace Gloomdeep.Game.Scenes;
@@ -75,12 +76,9 @@ public static class DemoSceneBuilder
         var play = UiFactory.CreateButton(canvas.transform, "PlayButton", "Play", () =>
         {
             sound.PlayOneShot(click, 1f);
-            KeyValueStore.SetInt("Floor", (int)slider.value);
-            KeyValueStore.SetInt("Class", dropdown.value + 1);
-            KeyValueStore.SetInt("SoftCore", toggle.isOn ? 1 : 0);
-            KeyValueStore.SetString("Name", string.IsNullOrWhiteSpace(input.text) ? "Hero" : input.text.Trim());
-            KeyValueStore.SetInt("NewGame", 0);
-            KeyValueStore.Save();
+            // A new character: the last run's health, food and experience go with the erase.
+            SavedGame.StartNewCharacter(string.IsNullOrWhiteSpace(input.text) ? "Hero" : input.text.Trim(),
+                dropdown.value + 1, (int)slider.value, toggle.isOn);
             SceneManager.LoadSceneAsync(SceneIndex.Game);
         }, new Vector2(240, 56));
         Place(play.GetComponent<UIRect>()!, new Vector2(640, 490), new Vector2(240, 56));

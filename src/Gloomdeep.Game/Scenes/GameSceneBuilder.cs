@@ -124,20 +124,18 @@ public static class GameSceneBuilder
         return root;
     }
 
+    // The dialogs' look: an opaque slate panel in an iron frame with a thin gold rim.
+    private static readonly Color DialogFrame = new(0.30f, 0.27f, 0.34f, 1f);
+    private static readonly Color DialogRim = new(0.85f, 0.70f, 0.26f, 1f);
+    private static readonly Color DialogFill = new(0.12f, 0.11f, 0.15f, 1f);
+
     private static void BuildDialogs(Canvas hud)
     {
         var holder = UiFactory.CreateRect(hud.transform, "ModalPanel");
         holder.Stretch();
-        var box = UiFactory.CreateImage(holder.transform, "DialogBox", UiFactory.PanelColor, SpriteLibrary.Get("UI_Panel"));
-        box.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 260));
-        var picture = UiFactory.CreateImage(box.transform, "DialogImage", Color.white);
-        picture.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(48, 48), new Vector2(0.5f, 1f));
-        var question = UiFactory.CreateText(box.transform, "Question", "", 20f, TextAlign.MiddleCenter, new Vector2(520, 110));
-        question.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(520, 110));
-        var yes = UiFactory.CreateButton(box.transform, "btnYes", "✓", null, new Vector2(160, 48));
-        yes.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(-100, 20), new Vector2(160, 48), new Vector2(0.5f, 0f));
-        var no = UiFactory.CreateButton(box.transform, "btnNo", "✗", null, new Vector2(160, 48));
-        no.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(100, 20), new Vector2(160, 48), new Vector2(0.5f, 0f));
+        var (box, picture, question) = DialogPanel(holder.transform, "DialogBox", "DialogImage", new Vector2(560, 280));
+        var yes = DialogButton(box.transform, "btnYes", "✓  Enter", -100);
+        var no = DialogButton(box.transform, "btnNo", "✗  Esc", 100);
         holder.gameObject.AddComponent(new Dialogbox
         {
             question = question, yesButton = yes, noButton = no, dialogBoxObject = box.gameObject, DiagloBoxImage = picture,
@@ -145,15 +143,46 @@ public static class GameSceneBuilder
 
         var infoHolder = UiFactory.CreateRect(hud.transform, "InfoPanel");
         infoHolder.Stretch();
-        var info = UiFactory.CreateImage(infoHolder.transform, "InfoBox", UiFactory.PanelColor, SpriteLibrary.Get("UI_Panel"));
-        info.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 240));
-        var infoImage = UiFactory.CreateImage(info.transform, "InfoImage", Color.white);
-        infoImage.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(48, 48), new Vector2(0.5f, 1f));
-        var infoText = UiFactory.CreateText(info.transform, "Question", "", 20f, TextAlign.MiddleCenter, new Vector2(520, 100));
-        infoText.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(520, 100));
-        var ok = UiFactory.CreateButton(info.transform, "btnOk", "OK", null, new Vector2(160, 48));
-        ok.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(160, 48), new Vector2(0.5f, 0f));
+        var (info, infoImage, infoText) = DialogPanel(infoHolder.transform, "InfoBox", "InfoImage", new Vector2(560, 260));
+        var ok = DialogButton(info.transform, "btnOk", "OK", 0);
         infoHolder.gameObject.AddComponent(new InfoBox { question = infoText, yesButton = ok, infoImage = infoImage, dialogBoxObject = info.gameObject });
+    }
+
+    /// <summary>A centred dialog panel with its picture (top) and its text; the buttons go along the bottom.</summary>
+    private static (Image box, Image picture, Text text) DialogPanel(Transform parent, string name, string pictureName, Vector2 size)
+    {
+        var box = UiFactory.CreateImage(parent, name, DialogFrame, SpriteLibrary.Get("UI_White"));
+        box.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var rim = UiFactory.CreateImage(box.transform, "Rim", DialogRim, SpriteLibrary.Get("UI_White"));
+        Inset(rim.rectTransform, 5);
+        var fill = UiFactory.CreateImage(box.transform, "Fill", DialogFill, SpriteLibrary.Get("UI_White"));
+        Inset(fill.rectTransform, 7);
+        foreach (var part in new[] { box, rim, fill }) part.raycastTarget = part == box;
+
+        // Shown only while the caller has set a picture.
+        var picture = UiFactory.CreateImage(box.transform, pictureName, Color.white);
+        picture.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(64, 64), new Vector2(0.5f, 1f));
+        picture.preserveAspect = true;
+        picture.raycastTarget = false;
+        picture.gameObject.SetActive(false);
+
+        var text = UiFactory.CreateText(box.transform, "Question", "", 20f, TextAlign.MiddleCenter, new Vector2(size.X - 40, 90));
+        text.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(size.X - 40, 90));
+        return (box, picture, text);
+    }
+
+    private static Button DialogButton(Transform box, string name, string label, float x)
+    {
+        var button = UiFactory.CreateButton(box, name, label, null, new Vector2(170, 48));
+        button.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(x, 22), new Vector2(170, 48), new Vector2(0.5f, 0f));
+        return button;
+    }
+
+    private static void Inset(UIRect rect, float by)
+    {
+        rect.Stretch();
+        rect.offsetMin = new Vector2(by, by);
+        rect.offsetMax = new Vector2(-by, -by);
     }
 
     private static void BuildSceneServices()

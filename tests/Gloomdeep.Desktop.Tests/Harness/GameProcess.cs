@@ -71,6 +71,7 @@ internal sealed class GameProcess : IDisposable
         psi.Environment["DISPLAY"] = display;
         psi.Environment["GLOOMDEEP_DATA_DIR"] = dataFolder;
         psi.Environment["GLOOMDEEP_FRAME_STATS"] = "1";
+        psi.Environment["GLOOMDEEP_SEED"] = "1234"; // window tests replay one run, not a fresh one each time
         psi.Environment["ALSOFT_CONF"] = conf;
         psi.Environment.Remove("ALSOFT_DRIVERS"); // it would win over the config file
         psi.Environment.Remove("WAYLAND_DISPLAY");

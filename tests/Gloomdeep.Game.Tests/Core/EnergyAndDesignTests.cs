@@ -5,23 +5,7 @@ namespace Gloomdeep.Game.Tests.Core;
 
 public sealed class EnergyAndDesignTests
 {
-    [Theory]
-    [InlineData(5, 0, new[] { true, true, true, true })]        // speed 5 acts every round
-    [InlineData(3, 0, new[] { false, true, false, true })]      // speed 3: every second round
-    [InlineData(0, 0, new[] { false, false, false, false, false, true })]
-    [InlineData(3, 12, new[] { true, false, true, false })]     // a full store acts without gaining
-    public void Rounds_on_which_a_mover_acts(int speed, int start, bool[] expected)
-    {
-        var energy = new Energy(start);
-        var acted = new List<bool>();
-        foreach (var _ in expected)
-        {
-            var ready = energy.canTakeTurn() || energy.gain(speed);
-            acted.Add(ready);
-            if (ready) energy.spend();
-        }
-        Assert.Equal(expected, acted);
-    }
+    // The rounds on which a mover acts are tested on the game's own loop (TurnLoopTests).
 
     [Theory]
     [InlineData(23, 11)]

@@ -53,6 +53,7 @@ public sealed class GameStaticsTests
     // Value fields a reset must put back, with their start value.
     private static object? FreshValue(FieldInfo field) => (field.DeclaringType!.Name, field.Name) switch
     {
+        ("RunSeed", "fromEntropy") => false,
         _ => throw new InvalidOperationException($"{field.DeclaringType!.Name}.{field.Name}: a class-wide value without a known start; add it to the game's reset and here"),
     };
 

@@ -1,5 +1,6 @@
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Hosting;
+using Gloomdeep.Engine.Devices;
 using Gloomdeep.Engine.UI;
 using Gloomdeep.Game.Core.Messages;
 
@@ -94,5 +95,106 @@ public sealed class MessageTests
         Assert.True(text.screenPosition.Y > playerOnScreen.Y);   // above the character
         _host.RunSeconds(1.2f);
         Assert.Empty(panel.GetComponentsInChildren<FloatingText>());
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Return, "yes")]
+    [InlineData(KeyCode.KeypadEnter, "yes")]
+    [InlineData(KeyCode.Y, "yes")]
+    [InlineData(KeyCode.Escape, "no")]
+    [InlineData(KeyCode.N, "no")]
+    public void A_dialog_answers_to_its_keys(KeyCode key, string answer)
+    {
+        var box = Dialogbox.Instance()!;
+        var calls = new List<string>();
+        box.Choice("Leave this floor?", () => calls.Add("yes"), () => calls.Add("no"));
+        _host.Step();
+
+        _host.PressKey(key);
+
+        Assert.Equal(new[] { answer }, calls);
+        Assert.False(box.isOpen);
+    }
+
+    [Fact]
+    public void The_exit_question_opens_over_an_info_box_that_is_still_showing_and_takes_the_keys_first()
+    {
+        var info = InfoBox.Instance()!;
+        var box = Dialogbox.Instance()!;
+        var calls = new List<string>();
+        info.Choice("Level 10: a special attack is ready", () => calls.Add("ok"));
+        _host.Step();
+        box.Choice("Leave this floor?", () => calls.Add("yes"), () => calls.Add("no"));
+        _host.Step();
+
+        // Drawn over the info box: its panel comes later among the canvas's children.
+        Assert.True(box.transform.GetSiblingIndex() > info.transform.GetSiblingIndex());
+        _host.PressKey(KeyCode.Return);
+        Assert.Equal(new[] { "yes" }, calls);
+        Assert.True(info.isOpen);
+        _host.PressKey(KeyCode.Return);
+        Assert.Equal(new[] { "yes", "ok" }, calls);
+        Assert.False(info.isOpen);
+    }
+
+    [Fact]
+    public void A_dialog_shows_its_picture_only_when_it_has_one()
+    {
+        var box = Dialogbox.Instance()!;
+        var picture = box.DiagloBoxImage!;
+        box.Choice("Sell this?", () => { }, () => { });
+        _host.Step();
+        Assert.False(picture.gameObject.activeSelf);    // no empty white square
+
+        picture.overrideSprite = Engine.Drawing.SpriteLibrary.Get("UI_White");
+        _host.Step();
+        Assert.True(picture.gameObject.activeSelf);
+        Assert.Equal(1f, box.dialogBoxObject!.GetComponent<Image>()!.color.a);   // an opaque panel
+    }
+
+    [Theory]
+    [InlineData(5.2000003f, "5.2")]
+    [InlineData(5f, "5")]
+    [InlineData(4.96f, "5")]
+    [InlineData(7.25f, "7.3")]
+    [InlineData(0.04f, "0")]
+    [InlineData(-0.04f, "0")]
+    [InlineData(-3.5f, "-3.5")]
+    [InlineData(123456f, "123456")]
+    public void Numbers_read_whole_or_with_one_decimal(float value, string text) => Assert.Equal(text, NumberText.Of(value));
+
+    [Fact]
+    public void A_hit_on_an_enemy_reads_with_at_most_one_decimal_in_the_log_and_over_the_enemy()
+    {
+        var gm = Game.Core.GameManager.instance!;
+        var enemy = Objects.Instantiate(Game.Enemies.Templates.EnemyTemplates.Plain(gm.getLevelDesign(gm.level)), new System.Numerics.Vector3(-5, -5, 0))
+            .GetComponent<Game.Enemies.Enemy>()!;
+        enemy.calculateStats(1);
+        _host.Step(2);
+
+        enemy.damageEnemy(5.2000003f);
+        _host.Step();
+
+        Assert.Equal(gm.Text("enemy_dmg_msg") + " 5.2 " + gm.Text("damage"), _log.Log[^1]);
+        Assert.Contains(Objects.FindObjectsOfType<FloatingText>(), t => t.damageText?.text == "5.2");
+    }
+
+    [Fact]
+    public void The_credits_name_the_team_the_libraries_with_their_licences_and_the_fonts()
+    {
+        var credits = Engine.Resources.TextResources.Load("StreamFiles/GeneralCredits");
+        Assert.NotNull(credits);
+        var lines = credits.Split('\n');
+        foreach (var (name, licence) in new[]
+                 {
+                     ("MonoGame", "MS-PL"), ("FontStashSharp", "MIT"), ("MailKit", "MIT"), ("xUnit.net", "Apache License 2.0"),
+                     ("BenchmarkDotNet", "MIT"), (".NET", "MIT"), ("Nanum fonts", "SIL Open Font License"), ("DejaVu fonts", "Bitstream Vera"),
+                 })
+        {
+            var at = Array.IndexOf(lines, name);
+            Assert.True(at >= 0, name + " is not credited");
+            Assert.Contains(licence, lines[at + 1]);
+        }
+        Assert.Contains("THE TEAM", lines);
     }
 }

@@ -7,6 +7,7 @@ using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Core.Messages;
 using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Enemies;
+using Gloomdeep.Game.Enemies.Templates;
 
 namespace Gloomdeep.Game.Tests.Core;
 
@@ -119,27 +120,74 @@ public sealed class TurnLoopTests : IDisposable
         Assert.DoesNotContain(a, _gm.enemies);
     }
 
-    [Fact]
-    public void Game_over_erases_the_run_but_keeps_the_settings()
+    /// <summary>The floor's own enemies leave; one of the floor's plain fighters stands on a cell instead.</summary>
+    private Enemy LoneEnemy(Vector3 cell, int speed, int energy)
     {
-        KeyValueStore.SetInt("MobileStick", 1);
-        KeyValueStore.SetInt("SoftCore", 1);
-        KeyValueStore.SetInt("Language", 1);
-        KeyValueStore.SetInt("Floor", 7);
-        KeyValueStore.SetString("Name", "Ada");
-        // The manager copies the settings when it is made; a fresh run reads them again.
-        _gm.mobileStickInt = 1; _gm.softCoreInt = 1; _gm.languageToggleInt = 1;
+        foreach (var e in _gm.enemies.ToArray()) Objects.Destroy(e.gameObject);
+        _host.Step();
+        var go = Objects.Instantiate(EnemyTemplates.Plain(_gm.getLevelDesign(_gm.level)), cell, 0f, GameObject.Find("Misc")?.transform);
+        var enemy = go.GetComponent<Enemy>()!;
+        enemy.calculateStats(1);
+        // One round for the player's sight to take it in.
+        _host.Step(2);
+        WaitOneRound();
+        _host.RunSeconds(1.5f);
+        enemy.speed = speed;
+        enemy.energy!.EnergyCount = energy;
+        return enemy;
+    }
+
+    /// <summary>The player waits a turn (space) and the movers' turn runs to its end.</summary>
+    private void WaitOneRound()
+    {
+        Assert.True(_gm.playersTurn);
+        _host.PressKey(KeyCode.Space);
+        Assert.True(_host.RunUntil(() => _gm.playersTurn && !_gm.enemiesMoving, 5f), "the movers' turn did not end");
+    }
+
+    private static int Thoughts(Enemy enemy) =>
+        Objects.FindObjectsOfType<FloatingText>().Count(t => t.parentObject == enemy.gameObject && t.damageText?.text == "?");
+
+    [Theory]
+    [InlineData(Energy.MAX_SPEED, 0, "xxxx")]        // acts every round
+    [InlineData(Energy.NORMAL_SPEED, 0, "-x-x")]     // gains 6 a round: every second round
+    [InlineData(Energy.MIN_SPEED, 0, "-----x")]      // gains 2: every sixth
+    [InlineData(Energy.NORMAL_SPEED, 12, "x-x-")]    // a full store acts without gaining first
+    public void An_enemy_in_sight_acts_on_the_rounds_its_energy_allows_and_shows_a_question_mark_otherwise(int speed, int energy, string rounds)
+    {
+        var enemy = LoneEnemy(StartCell + new Vector3(2, 0, 0), speed, energy);
+        Assert.True(enemy.InSight, "the test enemy is not in sight");
+
+        var seen = new System.Text.StringBuilder();
+        foreach (var _ in rounds)
+        {
+            var before = Thoughts(enemy);
+            WaitOneRound();
+            seen.Append(Thoughts(enemy) > before ? '-' : 'x');
+            _host.RunSeconds(1.5f);      // the "?" of this round rises and goes
+        }
+        Assert.Equal(rounds, seen.ToString());
+    }
+
+    [Fact]
+    public void The_turn_indicator_says_your_turn_from_the_floor_start_marks_the_enemies_turn_and_goes_at_death()
+    {
+        var turnText = GameObject.Find("TurnText")!.GetComponent<Engine.UI.Text>()!;
+        Assert.Equal(_gm.Text("players_turn"), turnText.text);
+        Assert.NotEqual("", turnText.text);
+
+        var enemy = LoneEnemy(StartCell + new Vector3(2, 0, 0), Energy.MAX_SPEED, 12);
+        _host.PressKey(KeyCode.Space);
+        Assert.True(_host.RunUntil(() => _gm.turnImage is { activeSelf: true }, 2f), "the enemies' turn marker never showed");
+        Assert.Equal(_gm.Text("enemies_turn"), turnText.text);
+        Assert.True(_host.RunUntil(() => _gm.playersTurn, 5f));
+        Assert.False(_gm.turnImage!.activeSelf);
+        Assert.Equal(_gm.Text("players_turn"), turnText.text);
 
         _gm.GameOver();
-
-        Assert.False(KeyValueStore.HasKey("Floor"));
-        Assert.False(KeyValueStore.HasKey("Name"));
-        Assert.Equal(1, KeyValueStore.GetInt("MobileStick"));
-        Assert.Equal(1, KeyValueStore.GetInt("SoftCore"));
-        Assert.Equal(1, KeyValueStore.GetInt("Language"));
-        Assert.True(KeyValueStore.HasKey("SFXVol") && KeyValueStore.HasKey("MusicVol"));
-        Assert.Equal(1, KeyValueStore.GetInt("NewGame"));
-        Assert.False(_gm.enabled);
-        Assert.True(GameObject.Find("btnRestart")!.activeSelf);
+        _host.RunSeconds(1f);
+        Assert.Equal("", turnText.text);
+        Assert.False(_gm.turnImage.activeSelf);
+        Assert.True(enemy);
     }
 }

@@ -91,6 +91,8 @@ public class LangTests
     [InlineData("loose CDATA", "<root><English><![CDATA[stray]]><s name=\"a\">A</s></English></root>")]
     [InlineData("repeated key", "<root><English><s name=\"a\">A</s><s name=\"b\">B</s><s name=\"a\">again</s></English></root>")]
     [InlineData("text without key", "<root><English><s name=\"a\">A</s><s>B</s></English></root>")]
+    [InlineData("language without texts", "<root><English>  </English></root>")]
+    [InlineData("empty language element", "<root><English/></root>")]
     public void A_broken_language_file_stops_loading_with_an_error(string fault, string xml)
     {
         var lang = new Lang(xml, "English", true);
@@ -98,6 +100,21 @@ public class LangTests
         // Nothing of the language is kept, not even the texts before the fault.
         Assert.True(lang.Strings.Count == 0, fault);
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_text_nested_thousands_deep_is_refused_with_an_error_not_a_stack_overflow()
+    {
+        const int depth = 37_000;
+        var xml = "<root><English><s name=\"a\">" + string.Concat(Enumerable.Repeat("<b>", depth)) + "x"
+                  + string.Concat(Enumerable.Repeat("</b>", depth)) + "</s></English></root>";
+
+        var lang = new Lang(xml, "English", true);
+
+        Assert.Empty(lang.Strings);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("nested deeper"));
+        // Markup a few levels deep inside a text is still read, joined.
+        Assert.Equal("bold and more", new Lang("<root><English><s name=\"a\"><b>bold <i>and</i></b> more</s></English></root>", "English", true).getString("a"));
     }
 
     [Theory]

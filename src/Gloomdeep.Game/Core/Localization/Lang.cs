@@ -1,4 +1,3 @@
-using System.Xml;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Resources;
 
@@ -69,32 +68,19 @@ public class Lang
         LanguageName = language;
         _strings = new Dictionary<string, string>(StringComparer.Ordinal);
 
-        XmlDocument document;
-        try
-        {
-            document = LanguageFileReader.Parse(xmlText);
-        }
-        catch (XmlException e)
-        {
-            Fail(language, $"Language file {source} is not valid XML: {e.Message}");
-            return;
-        }
-
-        var element = LanguageFileReader.FindLanguage(document, language);
-        if (element is null)
-        {
-            Log.Error("The specified language does not exist: " + language);
-            return;
-        }
-
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        var problem = LanguageFileReader.ReadTexts(element, table);
-        if (problem is not null)
+        switch (LanguageFileReader.Read(xmlText, language, table, out var problem))
         {
-            Fail(language, $"Language file {source}, language {language}: {problem}");
-            return;
+            case LanguageFileReader.Outcome.LanguageMissing:
+                Log.Error("The specified language does not exist: " + language);
+                return;
+            case LanguageFileReader.Outcome.Refused:
+                Fail(language, $"Language file {source}, language {language}: {problem}");
+                return;
+            default:
+                _strings = table;
+                return;
         }
-        _strings = table;
     }
 
     private void Fail(string language, string message)

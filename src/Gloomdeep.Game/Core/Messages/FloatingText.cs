@@ -48,9 +48,9 @@ public class FloatingText : Behaviour
     private void Follow()
     {
         // A followed object that died leaves the text where it was.
-        if (parentObject)
+        if (parentObject.IsLive())
         {
-            var p = parentObject!.transform.position;
+            var p = parentObject.transform.position;
             _lastWorldPoint = new Vector3(p.X + randomPosition.X, p.Y + 0.5f + randomPosition.Y, 0f);
         }
         var cam = Camera.main;

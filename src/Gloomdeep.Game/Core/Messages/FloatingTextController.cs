@@ -54,10 +54,10 @@ public class FloatingTextController : Behaviour
 
     private FloatingText? Spawn(GameObject? template, Transform pos)
     {
-        if (template is null || !canvas) return null;
+        if (template is null || !canvas.IsLive()) return null;
         var copy = Objects.Instantiate(template);
         // Under the canvas, keeping the template's local placement.
-        copy.transform.SetParent(canvas!.transform, false);
+        copy.transform.SetParent(canvas.transform, false);
         var text = copy.GetComponent<FloatingText>();
         if (text is null) return null;
         text.parentObject = pos.gameObject;

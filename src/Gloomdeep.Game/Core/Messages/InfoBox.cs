@@ -4,7 +4,7 @@ using Gloomdeep.Engine.UI;
 
 namespace Gloomdeep.Game.Core.Messages;
 
-/// <summary>A message with one button that runs the caller's action and closes the box.</summary>
+/// <summary>A message with one button that runs the caller's action and closes the box; Enter, Escape, Y or N press it.</summary>
 public class InfoBox : Behaviour
 {
     public static InfoBox? dialogBox;
@@ -30,6 +30,8 @@ public class InfoBox : Behaviour
     {
         dialogBoxObject?.SetActive(true);
         dialogBoxObject?.transform.SetAsLastSibling();
+        // Over the other panels, unless a question is waiting: that stays on top.
+        if (!Dialogbox.Holds) transform.SetAsLastSibling();
         if (yesButton is not null)
         {
             yesButton.onClick.RemoveAllListeners();
@@ -48,4 +50,13 @@ public class InfoBox : Behaviour
     }
 
     public bool isOpen => dialogBoxObject is { activeSelf: true };
+
+    protected override void Update()
+    {
+        if (!isOpen) return;
+        Dialogbox.ShowPicture(infoImage);
+        // A question opened over the box takes the keys first.
+        if (Dialogbox.Holds) return;
+        if (DialogKeys.Yes() || DialogKeys.No()) DialogKeys.Press(yesButton);
+    }
 }

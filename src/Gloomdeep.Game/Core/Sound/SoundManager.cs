@@ -90,8 +90,8 @@ public class SoundManager : Behaviour
     public void LoadMusicPrefs()
     {
         Log.Info("Sound Prefs loaded");
-        musicMixer.SetFloat(AudioMixer.MusicVolume, KeyValueStore.GetFloat("MusicVol", 0f));
-        soundFxMixer.SetFloat(AudioMixer.SfxVolume, KeyValueStore.GetFloat("SFXVol", 0f));
+        musicMixer.SetFloat(AudioMixer.MusicVolume, StoredValues.Volume("MusicVol"));
+        soundFxMixer.SetFloat(AudioMixer.SfxVolume, StoredValues.Volume("SFXVol"));
     }
 
     public void SaveVolumePrefs()

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.UI;
 using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Core.Messages;
 
 namespace Gloomdeep.Game.Hero.Hud;
 
@@ -61,7 +61,7 @@ public class PlayerHealthbar : Behaviour
         if (texts is null) return;
         PlaceAnchor();
         if (_anchor is null) return;
-        texts.createFloatingText(v.ToString(CultureInfo.InvariantCulture), _anchor.transform, Color.white);
+        texts.createFloatingText(NumberText.Of(v), _anchor.transform, Color.white);
     }
 
     private void PlaceAnchor()
