@@ -60,8 +60,10 @@ public static class GameStatics
         StandInBosses.ResetStatics();
         ChestTemplates.Reset();
         MapItems.Reset();
+        SpellSceneParts.Reset();
+        ParticleBursts.Reset();
+        ObjectPooler.SharedInstance = null;
         StandInCharacters.ResetStatics();
-        ShotPool.ResetStatics();
         SoundLibrary.ResetStatics();
 
         // Static events: their listeners belonged to the objects just gone.

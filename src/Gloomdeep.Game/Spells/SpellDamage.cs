@@ -3,8 +3,8 @@ using Gloomdeep.Engine;
 namespace Gloomdeep.Game.Spells;
 
 /// <summary>
-/// What a player's spell projectile (an object tagged "Spell") deals to the enemies it touches.
-/// The spell projectiles carry their own damage once they are built.
+/// What a player's spell (an object tagged "Spell") deals to the enemy it touches. The enemy reads
+/// it and takes the damage itself; <see cref="spellBulletScript"/> is the projectile that carries it.
 /// </summary>
 public class SpellDamage : Behaviour
 {

@@ -64,7 +64,6 @@ public static class TemplateParts
         box.size = new Vector2(0.3f, 0.3f);
         box.isTrigger = true;
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-        go.AddComponent<EnemyShot>();
         // A web holds the player fast instead of hurting.
         go.AddComponent<bulletScript>().type = look == "Web" ? bulletType.SpiderWeb : bulletType.Standard;
         _shots[look] = go;
