@@ -41,6 +41,11 @@ public partial class Player
         detectLOS = true;
     }
 
+    /// <summary>The answer to a tap on a wall or on a cell no route reaches.</summary>
+    public void cantGetThere() => Message(Text(CantGetThereKey));
+
+    public const string CantGetThereKey = "cant_get_there_msg";
+
     private void Face(int dx, int dy)
     {
         facingDirecion = new Vector2(dx, dy);

@@ -1,4 +1,5 @@
 using Gloomdeep.Game.Core.Localization;
+using Gloomdeep.Game.Hero.Hud;
 
 namespace Gloomdeep.Game.Hero.Stats;
 
@@ -17,9 +18,6 @@ public partial class StatsCollection
     /// <summary>The worn items' own magic records (by reference).</summary>
     public readonly List<MagicEffect> magicEffectActiveList = new();
     public string nameCharacter = "";
-
-    /// <summary>Gets the member name of a unique effect (its buff name) whenever an entry of it is removed; the buff panel listens.</summary>
-    public static event Action<string>? BuffRemoved;
 
     public StatsCollection() : this(null)
     {
@@ -124,7 +122,9 @@ public partial class StatsCollection
     public void removeUniqueEffect(UniqueItemEffect effect)
     {
         if (!uniqueEffectActiveList.Remove(effect)) return;
-        BuffRemoved?.Invoke(effect.ToString());
+        // The buff goes even when another item still grants the effect: the panel's next update
+        // shows it again then.
+        BuffPanel.Instance?.removeBuff(effect.ToString());
     }
 
     public void removeAllUniqueEffects() => uniqueEffectActiveList.Clear();
