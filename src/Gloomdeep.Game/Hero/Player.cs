@@ -50,12 +50,16 @@ public class Player : MovingObject
     private readonly PlayerBumps _bumps;
     private readonly PlayerPickups _pickups;
     private readonly FloorExit _floorExit;
+    private readonly PlayerStatus _status;
+    private readonly PlayerProgression _progression;
 
     public Player()
     {
         _bumps = new PlayerBumps(this);
         _pickups = new PlayerPickups(this);
         _floorExit = new FloorExit(this);
+        _status = new PlayerStatus(this);
+        _progression = new PlayerProgression(this);
     }
 
     // ---- statistics and vitals ------------------------------------------------------------------
@@ -295,7 +299,7 @@ public class Player : MovingObject
     {
         if (dead || stats is null) return;
         vitals.TakeHealth(loss);
-        if (vitals.IsCritical) CriticalHealth();
+        if (vitals.IsCritical) _status.CriticalHealth();
         if (particleFlag)
         {
             bloodParticles?.Emit(12);
@@ -360,247 +364,62 @@ public class Player : MovingObject
         if (foodText is not null) foodText.text = Text("food") + " " + (int)actualFood;
     }
 
-    // ---- attack damage, experience and level-ups ----------------------------------------------------
+    // ---- attack damage, experience and level-ups (PlayerProgression) ----------------------------------
 
     /// <summary>Experience needed to leave level L − 1 for L: ⌊10 × L^2.5⌋ (strictly more is needed).</summary>
-    public static int nextLevelUp(int level) => (int)Math.Floor(10.0 * Math.Pow(level, 2.5));
+    public static int nextLevelUp(int level) => PlayerProgression.NextLevelUp(level);
 
     public int nextLevel => nextLevelUp(Level + 1);
 
     public float getCurrentExperience() => stats?.GetModifiedStatValue(StatType.Experience) ?? 0f;
 
-    /// <summary>Whole-number base of the attack: √level + power + strength.</summary>
-    private int BaseDamage(int level)
-    {
-        if (stats is null) return 0;
-        return (int)MathF.Floor(MathF.Sqrt(level) + stats.GetModifiedStatValue(StatType.Power) + stats.GetModifiedStatValue(StatType.Strength));
-    }
-
     /// <summary>One blow: 70 % to 130 % of the base, both ends possible, cut to a whole number.</summary>
-    public float calAttackDmg(int level)
-    {
-        var b = BaseDamage(level);
-        return MathF.Floor(RandomSource.Range(b * 0.7f, b * 1.3f));
-    }
+    public float calAttackDmg(int level) => _progression.AttackDamage(level);
 
     /// <summary>The damage range shown in the character panel ("2.80 - 5.20" for a base of 4); keeps the base in <see cref="damage"/>.</summary>
-    public string attackDamageDisplay()
-    {
-        damage = BaseDamage(Level);
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0.00} - {1:0.00}", damage * 0.7f, damage * 1.3f);
-    }
+    public string attackDamageDisplay() => _progression.DamageDisplay();
 
     /// <summary>Adds experience; at most one level per gain, even when it would cover more.</summary>
     public void addExp(float exp)
     {
-        if (stats is null || dead) return;
-        stats.increaseStat(StatType.Experience, exp);
-        if (stats.GetModifiedStatValue(StatType.Experience) > nextLevelUp(Level + 1)) levelUp();
+        if (dead) return;
+        _progression.AddExperience(exp);
     }
 
-    public void levelUp()
-    {
-        if (stats is null) return;
-        stats.increaseStat(StatType.Level, 1);
-        var l = Level;
-        Scale(StatType.Health, 1.06f * l);
-        Scale(StatType.Food, 0.01f * l);
-        Scale(StatType.Strength, 0.5f * l);
-        Scale(StatType.Dexterity, 0.5f * l);
-        Scale(StatType.Vitality, 0.5f * l);
+    public void levelUp() => _progression.LevelUp();
 
-        refreshUI();
-        IncreaseHealth(maxHealth);
-        IncreaseFood(maxFood);
-
-        Sound?.PlayOneShot(levelUpSound, 1f, SoundManager.AudioSrc.Effect);
-        Gm?.floatingTextManager?.createLevelUpFloatingText(Text("lvl_up_msg1"), transform);
-        Message(Text("lvl_up_msg2") + " " + l + " " + Text("lvl_up_msg3"));
-
-        var ready = l switch { 10 => "special_attack_msg1", 20 => "special_attack_msg2", _ => null };
-        if (ready is not null) ShowInfo(Text(ready), spriteRenderer?.sprite);
-    }
-
-    // Level-ups grow only the stats that may grow.
-    private void Scale(StatType type, float amount)
-    {
-        var stat = stats?.GetStat(type);
-        if (stat is not null && stat.Scaleable) stat.Value += amount;
-    }
-
-    // ---- status effects ------------------------------------------------------------------------------
+    // ---- status effects (PlayerStatus) ---------------------------------------------------------------
 
     /// <summary>Checked every frame of the player's turn, before input is read.</summary>
-    public void checkActiveEffects()
-    {
-        var gm = Gm;
-        if (stats is not null && !dead)
-        {
-            var inForce = stats.getDistinctUniqueEffectsList();
-            switch (TimedEffects.LightFor(inForce))
-            {
-                case LightWish.Increased: setLightRadius(TimedEffects.IncreasedRadius); break;
-                case LightWish.Decreased: setDecreasedLightRadius(TimedEffects.DecreasedRadius); break;
-                default: setStandardLightRadius(); break;
-            }
-            // Each tick works in real time, at most once per lock period, guarded by its flag.
-            foreach (var tick in effects.DueTicks(inForce)) StartCoroutine(Tick(tick));
-        }
+    public void checkActiveEffects() => _status.CheckActiveEffects();
 
-        var (skipTurn, lifted) = effects.SitOutTurn();
-        if (skipTurn) endTurn();
-        if (lifted) removeParalysed();
-
-        moveTime = gm is not null && gm.enemyInSight ? StepTimeInSight : StepTimeOutOfSight;
-    }
-
-    private IEnumerator Tick(EffectTick tick)
-    {
-        effects.SetLocked(tick, true);
-        switch (tick)
-        {
-            case EffectTick.HealthRegeneration: IncreaseHealth(0.5f); break;
-            case EffectTick.FoodRegeneration: IncreaseFood(1f); break;
-            case EffectTick.HealthDrain: if (actualHealth > 10) LoseHealth(0.5f, false); break;
-            default: LoseFood(1f); break;
-        }
-        yield return new WaitForSeconds(TimedEffects.LockSeconds(tick));
-        effects.SetLocked(tick, false);
-    }
-
-    public void setLightRadius(float v)
-    {
-        lineOfSightDistance = v;
-        if (lightObject.IsLive()) lightObject.transform.localScale = new Vector3(v, v, 1f);
-    }
+    public void setLightRadius(float v) => _status.SetLightRadius(v);
 
     /// <summary>Sight shrinks to v, but the light still shows a little more around the character.</summary>
-    public void setDecreasedLightRadius(float v)
-    {
-        lineOfSightDistance = v;
-        if (lightObject.IsLive()) lightObject.transform.localScale = new Vector3(v + 2f, v + 2f, 1f);
-    }
+    public void setDecreasedLightRadius(float v) => _status.SetDecreasedLightRadius(v);
 
-    public void setStandardLightRadius()
-    {
-        if (torchFlag) return;
-        setLightRadius(standardLightRadius);
-    }
+    public void setStandardLightRadius() => _status.SetStandardLightRadius();
 
     /// <summary>A torch: a wider light for a while. The caller starts it as a routine.</summary>
-    public IEnumerator increaseLightRadiusTemporary(float radius, float time)
-    {
-        torchFlag = true;
-        setLightRadius(radius);
-        yield return new WaitForSeconds(time);
-        torchFlag = false;
-    }
+    public IEnumerator increaseLightRadiusTemporary(float radius, float time) => _status.Torch(radius, time);
 
     /// <summary>
     /// Skips the next turns (at least one). Colour 1 leaves only the green of the sprite, colour 2
     /// only its blue (frozen); anything else keeps the tint. A second paralysis changes nothing.
     /// </summary>
-    public void paralyzePlayer(int turnDuration, int colrInt)
-    {
-        if (paralyzed || dead) return;
-        var gm = Gm;
-        effects.Paralyse(gm?.turnNumber ?? 0, turnDuration);
-        if (gm is not null) gm.paralyzedOrFreezed = true;
-        Float(Text("paralyzed_on_msg"));
-        Message(Text("paralyzed_on_msg") + " " + turnDuration);
-        if (spriteRenderer is not null)
-        {
-            var c = spriteRenderer.color;
-            if (colrInt == 1) spriteRenderer.color = new Color(0f, c.g, 0f, 1f);
-            else if (colrInt == 2) spriteRenderer.color = new Color(0f, 0f, c.b, 1f);
-        }
-        BuffPanel.Instance?.addBuff("Paralyzed");
-        if (animator is not null) animator.speed = 0f;
-    }
+    public void paralyzePlayer(int turnDuration, int colrInt) => _status.Paralyse(turnDuration, colrInt);
 
-    public void removeParalysed()
-    {
-        effects.ClearParalysis();
-        Message(Text("paralyzed_off_msg"));
-        if (spriteRenderer is not null) spriteRenderer.color = spriteColor;
-        BuffPanel.Instance?.removeBuff("Paralyzed");
-        if (animator is not null) animator.speed = 1f;
-        var gm = Gm;
-        if (gm is not null) gm.paralyzedOrFreezed = false;
-    }
+    public void removeParalysed() => _status.RemoveParalysis();
 
     /// <summary>
     /// Loses 2 health every second for <paramref name="time"/> seconds, tinted green. When it runs
     /// out it ends every poisoning still running. The caller starts it as a routine.
     /// </summary>
-    public IEnumerator Poisoned(float time)
-    {
-        if (dead) yield break;
-        Message(Text("poison_on_msg"));
-        var c = spriteRenderer?.color ?? Color.white;
-        var tint = new Color(0f, c.g, 0f, 1f);
-        if (poison) yield return null;
-        poison = true;
-        if (spriteRenderer is not null) spriteRenderer.color = tint;
-        StartCoroutine("PoisonDamage", PoisonDamage());
-        yield return new WaitForSeconds(time);
-        StopCoroutine("PoisonDamage");
-        poison = false;
-        if (dead) yield break;
-        Message(Text("poison_off_msg"));
-        if (spriteRenderer is not null) spriteRenderer.color = spriteColor;
-    }
+    public IEnumerator Poisoned(float time) => _status.Poisoned(time);
 
-    private IEnumerator PoisonDamage()
-    {
-        while (!dead)
-        {
-            yield return new WaitForSeconds(1f);
-            if (dead) yield break;
-            LoseHealth(2f, true);
-        }
-    }
+    public void makeInvulnerable() => _status.MakeInvulnerable();
 
-    public void makeInvulnerable()
-    {
-        Message(Text("invul_msg1"));
-        BuffPanel.Instance?.addBuff("Invulnerable");
-        Invulnerable = true;
-    }
-
-    public void removeInvulnerable()
-    {
-        Message(Text("invul_msg2"));
-        BuffPanel.Instance?.removeBuff("Invulnerable");
-        Invulnerable = false;
-    }
-
-    /// <summary>The red edge flashes and fades once; a loss during the fade does not start it again.</summary>
-    private void CriticalHealth()
-    {
-        if (flashing) return;
-        flashing = true;
-        SetFlash(1f);
-        Sound?.PlayOneShot(heartbeatSnd, 1f, SoundManager.AudioSrc.Wound);
-        StartCoroutine("RedFade", RedFade());
-    }
-
-    private IEnumerator RedFade()
-    {
-        yield return null;
-        for (var step = 10; step >= 1; step--)
-        {
-            SetFlash(step / 10f);
-            yield return new WaitForSeconds(0.1f);
-        }
-        SetFlash(0f);
-        flashing = false;
-    }
-
-    private void SetFlash(float opacity)
-    {
-        if (flashingCanvas is not null) flashingCanvas.alpha = opacity;
-    }
+    public void removeInvulnerable() => _status.RemoveInvulnerable();
 
     // ---- death and saving ------------------------------------------------------------------------------
 
@@ -613,8 +432,8 @@ public class Player : MovingObject
         if (dead || !vitals.IsDead) return;
         dead = true;
         // Nothing of the character runs after its death: no poison, no regeneration, no walking.
-        StopCoroutine("PoisonDamage");
-        StopCoroutine("RedFade");
+        StopCoroutine(PlayerStatus.PoisonRoutine);
+        StopCoroutine(PlayerStatus.FadeRoutine);
         disableMovement = true;
         GetComponent<PlayerAIMove>()?.stopMovement();
 
