@@ -81,7 +81,7 @@ internal sealed class PlayerScene : IDisposable
         host.Step(2);
     }
 
-    public static GameManager? Gm => GameManager.instance ? GameManager.instance : null;
+    public static GameManager? Gm => GameManager.instance.IsLive() ? GameManager.instance : null;
 
     public static Player? Player => GameObject.Find("Player")?.GetComponent<Player>();
 

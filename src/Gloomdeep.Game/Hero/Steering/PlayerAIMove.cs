@@ -97,8 +97,8 @@ public class PlayerAIMove : Behaviour
     {
         var player = playerObj;
         var gm = GameManager.instance;
-        if (player is null || !player.enabled || player.dead || !gm) return;
-        if (_cursor.route is null || !gm!.playersTurn || gm.doingSetup || gm.gamePause || gm.enemiesMoving) return;
+        if (player is null || !player.enabled || player.dead || !gm.IsLive()) return;
+        if (_cursor.route is null || !gm.playersTurn || gm.doingSetup || gm.gamePause || gm.enemiesMoving) return;
         if (routeTarget is null || player.isMoving || player.isAttacking) return;
 
         var here = player.transform.position;
