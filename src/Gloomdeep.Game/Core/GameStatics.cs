@@ -73,6 +73,5 @@ public static class GameStatics
         EnemyShots.ResetStatics();
         Loot.ResetStatics();
         PlayerLink.ResetStatics();
-        StatsCollection.ResetStatics();
     }
 }

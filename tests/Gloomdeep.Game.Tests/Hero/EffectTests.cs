@@ -1,4 +1,5 @@
 using Gloomdeep.Game.Core.Messages;
+using Gloomdeep.Game.Hero.Hud;
 using Gloomdeep.Game.Hero.Stats;
 using Gloomdeep.Game.Items;
 
@@ -21,6 +22,30 @@ public sealed class EffectTests
         s.host.RunSeconds(seconds);
         Assert.Equal(50f + health, s.P.actualHealth, 3);
         Assert.Equal(100f + food, s.P.actualFood, 3);
+    }
+
+    [Fact]
+    public void The_buff_panel_shows_the_effects_in_force_and_drops_one_when_its_last_item_comes_off()
+    {
+        using var s = PlayerScene.Load();
+        var panel = BuffPanel.Instance!;
+        var stats = s.P.stats!;
+        stats.addUniqueEffect(UniqueItemEffect.LifeStealing);
+        stats.addUniqueEffect(UniqueItemEffect.LifeStealing);
+        stats.addUniqueEffect(UniqueItemEffect.FoodStealing);
+        s.host.RunSeconds(1.1f);
+        Assert.Equal(["LifeStealing", "FoodStealing"], panel.buffList);
+
+        // One of two items off: the buff goes at once and is back with the next update.
+        stats.removeUniqueEffect(UniqueItemEffect.LifeStealing);
+        Assert.Equal(["FoodStealing"], panel.buffList);
+        s.host.RunSeconds(1.1f);
+        Assert.Equal(["FoodStealing", "LifeStealing"], panel.buffList);
+
+        stats.removeUniqueEffect(UniqueItemEffect.LifeStealing);
+        stats.removeUniqueEffect(UniqueItemEffect.HealthDrain);     // not worn: nothing changes
+        s.host.RunSeconds(1.5f);
+        Assert.Equal(["FoodStealing"], panel.buffList);
     }
 
     [Fact]

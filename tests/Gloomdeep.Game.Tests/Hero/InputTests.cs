@@ -4,6 +4,8 @@ using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Devices;
 using Gloomdeep.Engine.Storage;
 using Gloomdeep.Engine.UI;
+using Gloomdeep.Game.Core.Messages;
+using Gloomdeep.Game.Core.Pathfinding;
 using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Hero;
@@ -137,6 +139,51 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void A_click_beyond_a_closed_door_walks_through_it_and_the_door_shuts_behind()
+    {
+        using var s = PlayerScene.Load();
+        var (door, from, to) = DoorCrossing();
+        Assert.False(door.Open);
+        s.Put(from);
+        ClickOn(s, to);
+        Assert.True(s.host.RunUntil(() => s.Position == to && !s.P.isMoving, 6f), $"the walk stopped at {s.Position}");
+        Assert.False(door.Open);
+        Assert.DoesNotContain(PlayerScene.Gm!.Text(Player.CantGetThereKey), DisplayManager.Instance()!.Log);
+    }
+
+    [Theory]
+    [InlineData(false)]     // a wall
+    [InlineData(true)]      // a free cell closed off all round
+    public void A_click_that_cannot_be_walked_says_so_and_spends_no_turn(bool pocket)
+    {
+        using var s = PlayerScene.Load();
+        var cell = PlayerScene.OpenCell();
+        s.Put(cell);
+        // The room's own wall on the character's row.
+        var room = DungeonGenerator.arrRooms.First(r => cell.X > r.x && cell.X < r.x + r.width - 1 && cell.Y > r.y && cell.Y < r.y + r.height - 1);
+        var target = new Vector3(room.x, cell.Y, 0);
+        Assert.False(PlayerScene.Free(target), "the room has no wall there");
+        if (pocket)
+        {
+            // Movers standing all round: the cell is free, but no route leads in.
+            target = FarOpenCell(cell);
+            for (var dx = -1; dx <= 1; dx++)
+                for (var dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0)
+                    {
+                        s.Block(target + new Vector3(dx, dy, 0), "Enemy");
+                        RouteServiceHost.Current!.UpdateGraph(target + new Vector3(dx, dy, 0), false);
+                    }
+        }
+        var turn = PlayerScene.Gm!.turnNumber;
+        ClickOn(s, target);
+        s.host.RunSeconds(2f);
+        Assert.Equal(cell, s.Position);
+        Assert.Equal(turn, PlayerScene.Gm!.turnNumber);
+        Assert.Contains("You can't get there.", DisplayManager.Instance()!.Log);
+    }
+
+    [Fact]
     public void A_tap_on_a_widget_leaves_the_marker_where_it_was()
     {
         using var s = PlayerScene.Load();
@@ -170,6 +217,48 @@ public sealed class InputTests
         {
             Environment.SetEnvironmentVariable(DeveloperSwitch.EnvironmentVariable, null);
         }
+    }
+
+    private static void ClickOn(PlayerScene s, Vector3 cell)
+    {
+        var screen = Camera.main!.WorldToScreenPoint(cell);
+        Assert.False(UiSystem.IsPointerOverUI(new Vector2(screen.X, screen.Y)));
+        s.host.Click(new Vector2(screen.X, screen.Y));
+    }
+
+    // A door with a free room cell two inside it and a free corridor cell two outside it.
+    private static (Door door, Vector3 from, Vector3 to) DoorCrossing()
+    {
+        var graph = RouteServiceHost.Current!.Graph;
+        bool Open(Vector3 c) => PlayerScene.Free(c) && graph.IsWalkable(new Vector2(c.X, c.Y));
+        bool InRoom(Vector3 c) => DungeonGenerator.arrRooms.Any(r => c.X > r.x && c.X < r.x + r.width - 1 && c.Y > r.y && c.Y < r.y + r.height - 1);
+        foreach (var door in Objects.FindObjectsOfType<Door>())
+            foreach (var step in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY })
+            {
+                var at = door.transform.position;
+                var (from, to) = (at - 2 * step, at + 2 * step);
+                if (InRoom(at - step) && !InRoom(at + step) && Open(at - step) && Open(at + step) && Open(from) && Open(to))
+                    return (door, from, to);
+            }
+        throw new InvalidOperationException("no door with free cells on both sides");
+    }
+
+    // A free cell three or more cells from the character, with free cells all round.
+    private static Vector3 FarOpenCell(Vector3 from)
+    {
+        foreach (var room in DungeonGenerator.arrRooms)
+            for (var x = room.x + 1; x < room.x + room.width - 1; x++)
+                for (var y = room.y + 1; y < room.y + room.height - 1; y++)
+                {
+                    var c = new Vector3(x, y, 0);
+                    if (Vector3.Distance(c, from) < 3f || !PlayerScene.Free(c)) continue;
+                    var open = true;
+                    for (var dx = -1; dx <= 1 && open; dx++)
+                        for (var dy = -1; dy <= 1 && open; dy++)
+                            if (!PlayerScene.Free(c + new Vector3(dx, dy, 0))) open = false;
+                    if (open) return c;
+                }
+        throw new InvalidOperationException("no second open cell on this floor");
     }
 
     // A free run of cells to the right inside a room, long enough for a walk that is interrupted.

@@ -82,7 +82,7 @@ internal sealed class PlayerScene : IDisposable
         Objects.FindObjectOfType<GraphSize>()?.Rescan();
     }
 
-    public static GameManager? Gm => GameManager.instance ? GameManager.instance : null;
+    public static GameManager? Gm => GameManager.instance.IsLive() ? GameManager.instance : null;
 
     public static Player? Player => GameObject.Find("Player")?.GetComponent<Player>();
 

@@ -75,29 +75,18 @@ public class StatsModifierTests : StoreScope
     public void A_unique_effect_worn_twice_stays_in_force_until_both_items_come_off()
     {
         var stats = new PlayerStats();
-        var removedBuffs = new List<string>();
-        void OnRemoved(string name) => removedBuffs.Add(name);
-        StatsCollection.BuffRemoved += OnRemoved;
-        try
-        {
-            stats.addUniqueEffect(UniqueItemEffect.LifeStealing);
-            stats.addUniqueEffect(UniqueItemEffect.FoodDrain);
-            stats.addUniqueEffect(UniqueItemEffect.LifeStealing);
+        stats.addUniqueEffect(UniqueItemEffect.LifeStealing);
+        stats.addUniqueEffect(UniqueItemEffect.FoodDrain);
+        stats.addUniqueEffect(UniqueItemEffect.LifeStealing);
 
-            Assert.Equal(3, stats.uniqueEffectActiveList.Count);
-            Assert.Equal([UniqueItemEffect.LifeStealing, UniqueItemEffect.FoodDrain], stats.getDistinctUniqueEffectsList());
+        Assert.Equal(3, stats.uniqueEffectActiveList.Count);
+        Assert.Equal([UniqueItemEffect.LifeStealing, UniqueItemEffect.FoodDrain], stats.getDistinctUniqueEffectsList());
 
-            stats.removeUniqueEffect(UniqueItemEffect.LifeStealing);
-            Assert.Contains(UniqueItemEffect.LifeStealing, stats.getDistinctUniqueEffectsList());
-            Assert.Equal(["LifeStealing"], removedBuffs);
+        stats.removeUniqueEffect(UniqueItemEffect.LifeStealing);
+        Assert.Contains(UniqueItemEffect.LifeStealing, stats.getDistinctUniqueEffectsList());
 
-            stats.removeUniqueEffect(UniqueItemEffect.HealthDrain);
-            Assert.Equal(["LifeStealing"], removedBuffs);
-        }
-        finally
-        {
-            StatsCollection.BuffRemoved -= OnRemoved;
-        }
+        stats.removeUniqueEffect(UniqueItemEffect.HealthDrain);
+        Assert.Equal([UniqueItemEffect.FoodDrain, UniqueItemEffect.LifeStealing], stats.getDistinctUniqueEffectsList());
     }
 
     [Fact]

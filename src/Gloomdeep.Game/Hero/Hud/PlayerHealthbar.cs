@@ -57,7 +57,8 @@ public class PlayerHealthbar : Behaviour
 
     private void FloatAtBar(float v)
     {
-        var texts = GameManager.instance ? GameManager.instance!.floatingTextManager : null;
+        var gm = GameManager.instance;
+        var texts = gm.IsLive() ? gm.floatingTextManager : null;
         if (texts is null) return;
         PlaceAnchor();
         if (_anchor is null) return;

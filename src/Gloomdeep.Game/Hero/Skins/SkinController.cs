@@ -45,7 +45,7 @@ public class SkinController : Behaviour
 
     protected override void Update()
     {
-        if (!cam) cam = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>() ?? Camera.main;
+        if (!cam.IsLive()) cam = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>() ?? Camera.main;
         if (cam is null) { inCamera = true; return; }
         var target = targetPoint ?? transform;
         screenPoint = cam.WorldToViewportPoint(target.position);
@@ -98,7 +98,7 @@ public class SkinController : Behaviour
 
     private static Sprite? Lookup(string name)
     {
-        var atlas = AtlasManager.instance ? AtlasManager.GetSprite(name) : null;
+        var atlas = AtlasManager.instance.IsLive() ? AtlasManager.GetSprite(name) : null;
         if (atlas is not null) return atlas;
         return SpriteLibrary.TryGet(name, out var sprite) ? sprite : null;
     }

@@ -1,5 +1,6 @@
 using Gloomdeep.Game.Items;
 using Gloomdeep.Game.Core.Localization;
+using Gloomdeep.Game.Hero.Hud;
 
 namespace Gloomdeep.Game.Hero.Stats;
 
@@ -18,10 +19,6 @@ public partial class StatsCollection
     /// <summary>The worn items' own magic records (by reference).</summary>
     public readonly List<MagicEffect> magicEffectActiveList = new();
     public string nameCharacter = "";
-
-    /// <summary>Gets the member name of a unique effect (its buff name) whenever an entry of it is removed; the buff panel listens.</summary>
-    public static event Action<string>? BuffRemoved;
-    internal static void ResetStatics() => BuffRemoved = null;
 
     public StatsCollection() : this(null)
     {
@@ -126,7 +123,9 @@ public partial class StatsCollection
     public void removeUniqueEffect(UniqueItemEffect effect)
     {
         if (!uniqueEffectActiveList.Remove(effect)) return;
-        BuffRemoved?.Invoke(effect.ToString());
+        // The buff goes even when another item still grants the effect: the panel's next update
+        // shows it again then.
+        BuffPanel.Instance?.removeBuff(effect.ToString());
     }
 
     public void removeAllUniqueEffects() => uniqueEffectActiveList.Clear();

@@ -12,7 +12,8 @@ namespace Gloomdeep.Game.Hero.Steering;
 /// turn. It never moves the character itself: every step is the character's own
 /// <see cref="Player.moveTowards"/>, so one turn is never more than one step. The walk stops at
 /// the route's end, when an enemy comes into sight (after one more direct step), after a direct
-/// step to a neighbouring object, and when a step along the route is blocked.
+/// step to a neighbouring object, and when a step along the route is blocked. A tap that no
+/// route reaches says so. Doors are no obstacle: they open as the character walks into them.
 /// </summary>
 public class PlayerAIMove : Behaviour
 {
@@ -84,14 +85,20 @@ public class PlayerAIMove : Behaviour
     {
         if (isDestroyed) return;
         _cursor.SetRoute(answered);
+        // A tap on a wall, or on a cell no route reaches: the character stays and says so.
+        if (answered.Error && answered.State != RouteState.Canceled)
+        {
+            stepAllowed = false;
+            playerObj?.cantGetThere();
+        }
     }
 
     protected override void FixedUpdate()
     {
         var player = playerObj;
         var gm = GameManager.instance;
-        if (player is null || !player.enabled || player.dead || !gm) return;
-        if (_cursor.route is null || !gm!.playersTurn || gm.doingSetup || gm.gamePause || gm.enemiesMoving) return;
+        if (player is null || !player.enabled || player.dead || !gm.IsLive()) return;
+        if (_cursor.route is null || !gm.playersTurn || gm.doingSetup || gm.gamePause || gm.enemiesMoving) return;
         if (routeTarget is null || player.isMoving || player.isAttacking) return;
 
         var here = player.transform.position;
