@@ -5,6 +5,7 @@ namespace Gloomdeep.Engine.Audio;
 /// "SFX" with the exposed levels "musicVol" and "sfxVol": -80 dB is silence, 0 dB full, gain =
 /// 10^(dB / 20). Snapshots add an attenuation per bus on top, blended in over a time.
 /// </summary>
+[SharedAcrossCopies]
 public sealed class AudioMixer
 {
     public const float SilenceDecibels = -80f;
