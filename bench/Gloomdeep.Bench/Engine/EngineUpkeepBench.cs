@@ -1,17 +1,15 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Gloomdeep.Engine;
-using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Physics;
 
 namespace Gloomdeep.Bench.Engine;
 
 /// <summary>
-/// The engine's upkeep on a floor-sized world, each measured where the game pays it: two bodies
+/// Two of the engine's upkeep costs on a floor-sized world, each measured where the game pays it: two bodies
 /// swapping cells on a floor of walls and 600 floor tiles with colliders; a third of 3,000
-/// behaviours that take every frame hook replaced in one frame; and one frame's drawing pass (view tracking,
-/// sprites, lights) over 3,000 sprites of which a screenful is in view.
+/// behaviours that take every frame hook replaced in one frame.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineUpkeepBench
@@ -27,15 +25,11 @@ public class EngineUpkeepBench
     private Rigidbody2D _a = null!, _b = null!;
     private Ticker[] _tickers = null!;
     private int _replaced;
-    private readonly List<WorldDrawCommand> _commands = new();
-    private readonly List<WorldDrawCommand> _lights = new();
 
     [GlobalSetup]
     public void Setup()
     {
         EngineLoop.Reset();
-        ViewTracking.Install();
-        Camera.SetScreenSize(1280, 720);
         BenchFloor.Build();
         var tiles = new GameObject("Tiles");
         for (var i = 0; i < 600; i++)
@@ -51,24 +45,10 @@ public class EngineUpkeepBench
         _tickers = new Ticker[3000];
         for (var i = 0; i < _tickers.Length; i++) _tickers[i] = new GameObject("Ticker").AddComponent<Ticker>();
 
-        var sprite = new Sprite("bench", new ImageData(16, 16) { Name = "bench" }, 0, 0, 16, 16);
-        for (var i = 0; i < 3000; i++)
-        {
-            var go = new GameObject("Sprite");
-            go.transform.position = new Vector3(i % 60 - 10, i / 60 - 10, 0);
-            go.AddComponent<SpriteRenderer>().sprite = sprite;
-            if (i % 50 == 0) go.AddComponent<Light2D>();
-        }
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.position = new Vector3(10, 10, -10);
-        cam.AddComponent<Camera>().orthographicSize = 7;
-
         EngineLoop.Step(1f / 60f);
         if (_tickers[^1].ticks == 0) throw new InvalidOperationException("the frame hooks never ran: nothing is measured");
         if (Physics2D.OverlapPoint(new Vector2(5, 20), 1 << BenchFloor.Blocking) != _a.GetComponent<BoxCollider2D>())
             throw new InvalidOperationException("the body is not filed where it stands");
-        DrawPass();
-        if (_commands.Count == 0 || _lights.Count == 0) throw new InvalidOperationException("the camera sees nothing: nothing is measured");
     }
 
     private static Rigidbody2D Body(Vector2 cell)
@@ -103,14 +83,5 @@ public class EngineUpkeepBench
         }
         EngineLoop.Step(0f);
         return _tickers[from].ticks;
-    }
-
-    [Benchmark(Description = "Frame end and drawing pass over 3,000 sprites")]
-    public int DrawPass()
-    {
-        ((IEngineSystem)ViewTracking.instance).OnFrameEnd();
-        WorldRenderer.Collect(Camera.main, _commands);
-        WorldRenderer.CollectLights(Camera.main, _lights);
-        return _commands.Count + _lights.Count;
     }
 }
