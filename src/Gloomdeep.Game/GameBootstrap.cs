@@ -28,6 +28,7 @@ public static class GameBootstrap
 
     public static void EnsureContent()
     {
+        Core.GameRegistrations.Register();
         lock (_gate)
         {
             // Built once per process; again only if something cleared the sprite library since.

@@ -90,14 +90,14 @@ public class SoundManager : Behaviour
     public void LoadMusicPrefs()
     {
         Log.Info("Sound Prefs loaded");
-        musicMixer.SetFloat(AudioMixer.MusicVolume, KeyValueStore.GetFloat("MusicVol", 0f));
-        soundFxMixer.SetFloat(AudioMixer.SfxVolume, KeyValueStore.GetFloat("SFXVol", 0f));
+        musicMixer.SetFloat(GameRegistrations.MusicVolume, KeyValueStore.GetFloat("MusicVol", 0f));
+        soundFxMixer.SetFloat(GameRegistrations.SfxVolume, KeyValueStore.GetFloat("SFXVol", 0f));
     }
 
     public void SaveVolumePrefs()
     {
-        soundFxMixer.GetFloat(AudioMixer.SfxVolume, out var sfx);
-        musicMixer.GetFloat(AudioMixer.MusicVolume, out var music);
+        soundFxMixer.GetFloat(GameRegistrations.SfxVolume, out var sfx);
+        musicMixer.GetFloat(GameRegistrations.MusicVolume, out var music);
         KeyValueStore.SetFloat("SFXVol", sfx);
         KeyValueStore.SetFloat("MusicVol", music);
         KeyValueStore.Save();
