@@ -28,6 +28,7 @@ public static class GameBootstrap
     /// <summary>Builds the game's content, once per process.</summary>
     public static void EnsureContent()
     {
+        Core.GameRegistrations.Register();
         if (_content is not null) return;
         var started = DateTime.UtcNow;
         Content.Tiles.TileArt.Register();

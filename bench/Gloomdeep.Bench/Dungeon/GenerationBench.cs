@@ -11,7 +11,8 @@ namespace Gloomdeep.Bench.Dungeon;
 /// <summary>
 /// A whole floor's layout (rooms, corridors and doors, corridor walls, every object created) on
 /// an ordinary floor and a boss floor, next to a baseline that only copies as many tiles as the
-/// ordinary floor has. Each run ends its frame, so the previous floor's objects are gone.
+/// ordinary floor has. Each run is followed by a frame, as in the game: the floor's start hooks
+/// run and the previous floor's objects are gone, so no floor stays alive in the start queue.
 /// Targets: under 5 ms a floor, at most 3 × the baseline.
 /// </summary>
 [MemoryDiagnoser]
@@ -37,7 +38,8 @@ public class GenerationBench
         _generator.GenerateLevel(1);
         _baseline = new TileCopyBaseline();
         _baseline.Measure(_generator.boardHolder!);
-        EngineLoop.EndFrame();
+        EngineLoop.Step(0f);
+        if (Floor(1) == 0) throw new InvalidOperationException("the floor made no objects: nothing is measured");
 
     }
 
@@ -55,7 +57,7 @@ public class GenerationBench
         RandomSource.Seed(_seed++);
         _generator.GenerateLevel(level);
         var made = _generator.boardHolder!.childCount;
-        EngineLoop.EndFrame();
+        EngineLoop.Step(0f);
         return made;
     }
 }

@@ -44,7 +44,8 @@ internal sealed class TileCopyBaseline
         for (var i = 0; i < _solidCount; i++) Objects.Instantiate(_solid, new Vector3(i % 40, i / 40, 0), 0, holder);
         for (var i = 0; i < _flatCount; i++) Objects.Instantiate(_flat, new Vector3(i % 40, i / 40, 0), 0, holder);
         Objects.Destroy(holder.gameObject);
-        EngineLoop.EndFrame();
+        // A frame, as the game runs one after every floor: the copies' pending start hooks go too.
+        EngineLoop.Step(0f);
         return _solidCount + _flatCount;
     }
 }

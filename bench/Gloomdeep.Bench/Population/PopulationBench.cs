@@ -16,7 +16,8 @@ namespace Gloomdeep.Bench.Population;
 /// A whole floor, laid out and fully populated (objects, items, enemies, characters, exit, way
 /// back, enemy scaling), on the first floor, a boss floor, a boss-satanic-shop floor and the last
 /// floor; next to a baseline that only copies as many plain objects as the populated first floor
-/// holds. Each run ends its frame, so the previous floor's objects are gone.
+/// holds. Each run is followed by a frame, as in the game: the floor's start hooks run and the
+/// previous floor's objects are gone, so no floor stays alive in the start queue.
 /// Targets: under 10 ms a floor, at most 3 × the baseline.
 /// </summary>
 [MemoryDiagnoser]
@@ -50,7 +51,8 @@ public class PopulationBench
         _generator.GenerateLevel(1);
         _baseline = new TileCopyBaseline();
         _baseline.Measure(_generator.boardHolder!, _generator.miscHolder!, _generator.itemsHolder!);
-        EngineLoop.EndFrame();
+        EngineLoop.Step(0f);
+        if (PopulatedFloor() == 0) throw new InvalidOperationException("the floor was not populated: nothing is measured");
 
     }
 
@@ -63,7 +65,7 @@ public class PopulationBench
         RandomSource.Seed(_seed++);
         _generator.GenerateLevel(Floor);
         var made = _generator.miscHolder!.childCount + _generator.itemsHolder!.childCount;
-        EngineLoop.EndFrame();
+        EngineLoop.Step(0f);
         return made;
     }
 }

@@ -1,6 +1,7 @@
 namespace Gloomdeep.Engine.Audio;
 
 /// <summary>A sound in memory: mono 16-bit samples at a sample rate.</summary>
+[SharedAcrossCopies]
 public sealed class AudioClip
 {
     public string name { get; }

@@ -1,18 +1,15 @@
 namespace Gloomdeep.Engine.Audio;
 
 /// <summary>
-/// Buses with levels in decibels. The game's mixer (<see cref="main"/>) has the groups "Music" and
-/// "SFX" with the exposed levels "musicVol" and "sfxVol": -80 dB is silence, 0 dB full, gain =
-/// 10^(dB / 20). Snapshots add an attenuation per bus on top, blended in over a time.
+/// Buses with levels in decibels: -80 dB is silence, 0 dB full, gain = 10^(dB / 20). The game adds
+/// its groups and exposed levels to <see cref="main"/> at start-up. Snapshots add an attenuation
+/// per bus on top, blended in over a time.
 /// </summary>
+[SharedAcrossCopies]
 public sealed class AudioMixer
 {
     public const float SilenceDecibels = -80f;
     public const float MaxDecibels = 20f;
-    public const string MusicGroup = "Music";
-    public const string SfxGroup = "SFX";
-    public const string MusicVolume = "musicVol";
-    public const string SfxVolume = "sfxVol";
     public const string DefaultSnapshot = "Snapshot";
 
     private readonly List<AudioMixerGroup> _groups = new();
@@ -24,22 +21,14 @@ public sealed class AudioMixer
 
     public string name { get; }
 
-    /// <summary>The game's mixer: "Music" and "SFX" with "musicVol" and "sfxVol", and the default snapshot.</summary>
-    public static AudioMixer main { get; } = CreateGameMixer();
+    /// <summary>The mixer sources play into: the default snapshot, and whatever groups the game adds.</summary>
+    public static AudioMixer main { get; } = new("Main");
 
     public AudioMixer(string name)
     {
         this.name = name;
         defaultSnapshot = AddSnapshot(DefaultSnapshot);
         target = defaultSnapshot;
-    }
-
-    private static AudioMixer CreateGameMixer()
-    {
-        var m = new AudioMixer("Main");
-        m.ExposeVolume(MusicVolume, m.AddGroup(MusicGroup));
-        m.ExposeVolume(SfxVolume, m.AddGroup(SfxGroup));
-        return m;
     }
 
     public IReadOnlyList<AudioMixerGroup> groups => _groups;
@@ -58,8 +47,12 @@ public sealed class AudioMixer
 
     public AudioMixerGroup? FindGroup(string groupName) => _groups.FirstOrDefault(g => g.name == groupName);
 
-    /// <summary>Makes a bus's level settable by name, starting at 0 dB.</summary>
-    public void ExposeVolume(string parameter, AudioMixerGroup group) => _exposed[parameter] = (group, 0f);
+    /// <summary>Makes a bus's level settable by name, starting at 0 dB; exposing it again keeps its level.</summary>
+    public void ExposeVolume(string parameter, AudioMixerGroup group)
+    {
+        if (_exposed.TryGetValue(parameter, out var p) && p.group == group) return;
+        _exposed[parameter] = (group, 0f);
+    }
 
     /// <summary>Sets an exposed level in decibels (kept within -80 … 20); false when there is no such parameter.</summary>
     public bool SetFloat(string parameter, float decibels)

@@ -1,6 +1,7 @@
 namespace Gloomdeep.Engine.Audio;
 
 /// <summary>A bus of a mixer that sources play into ("Music", "SFX").</summary>
+[SharedAcrossCopies]
 public sealed class AudioMixerGroup
 {
     public string name { get; }

@@ -4,6 +4,7 @@ namespace Gloomdeep.Engine.Audio;
 /// A setting of a mixer's buses in decibels on top of their exposed levels (0 leaves a bus as it
 /// is, -80 silences it), blended into over a time: the menu's volume-down for the music.
 /// </summary>
+[SharedAcrossCopies]
 public sealed class AudioMixerSnapshot
 {
     internal readonly Dictionary<AudioMixerGroup, float> _attenuation = new();

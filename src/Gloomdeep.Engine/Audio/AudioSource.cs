@@ -19,7 +19,7 @@ public sealed class AudioSource : Behaviour
     public float pitch = 1f;
     public bool loop;
     public bool playOnAwake = true;
-    /// <summary>The mixer bus it plays into (<see cref="AudioMixer.main"/>'s "Music" or "SFX"); null: straight out.</summary>
+    /// <summary>The mixer bus it plays into (a group of <see cref="AudioMixer.main"/>); null: straight out.</summary>
     public AudioMixerGroup? outputAudioMixerGroup;
 
     /// <summary>0 … 1.</summary>

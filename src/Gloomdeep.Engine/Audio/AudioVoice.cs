@@ -1,6 +1,7 @@
 namespace Gloomdeep.Engine.Audio;
 
 /// <summary>One clip sounding on a source: its main clip or a one-shot.</summary>
+[SharedAcrossCopies]
 internal sealed class AudioVoice
 {
     public required int id;

@@ -16,6 +16,15 @@ public abstract class Behaviour : Component
     internal bool _enabledCalled;   // OnEnable ran and OnDisable has not yet
     internal List<Routine>? _routines;
     internal HookMask _hooks;
+    // Slots in the world's Update, FixedUpdate and LateUpdate lists (-1: not in it).
+    internal int _updateSlot = -1, _fixedUpdateSlot = -1, _lateUpdateSlot = -1;
+
+    internal ref int HookSlot(int which)
+    {
+        if (which == 0) return ref _updateSlot;
+        if (which == 1) return ref _fixedUpdateSlot;
+        return ref _lateUpdateSlot;
+    }
 
     /// <summary>A disabled behaviour gets no frame hooks; its delayed calls still run.</summary>
     public bool enabled
@@ -85,5 +94,6 @@ public abstract class Behaviour : Component
     {
         _awoken = false; _started = false; _startQueued = false; _enabledCalled = false;
         _routines = null; _destroyed = false;
+        _updateSlot = _fixedUpdateSlot = _lateUpdateSlot = -1;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using System.Reflection;
 
@@ -15,8 +14,9 @@ public static class Objects
 
     /// <summary>
     /// Copies a template (or a live object) in its current state at a world position and rotation,
-    /// under a parent. The copy is named after the template with "(Clone)" appended. References
-    /// inside the copied hierarchy point at the new copies; outside references stay as they are.
+    /// under a parent. The copy is named after the template with "(Clone)" appended. It owns its
+    /// collections and helper objects (see <see cref="StateCopier"/>); references inside the copied
+    /// hierarchy point at the new copies, outside references stay as they are.
     /// </summary>
     public static GameObject Instantiate(GameObject template, Vector3 position, float angleZ = 0f, Transform? parent = null) =>
         Instantiate(template, position, angleZ, parent, local: false);
@@ -39,8 +39,9 @@ public static class Objects
                                             Dictionary<EngineObject, EngineObject> map)
     {
         var root = CopyObject(template, map, isRoot: true);
-        foreach (var (from, to) in map)
-            if (to is Component c && c is not Transform) Remap(c, map);
+        var copier = new StateCopier(map);
+        foreach (var (_, to) in map)
+            if (to is Component c && c is not Transform) copier.Own(c);
 
         // Bring the copy live, placed where asked.
         if (parent is not null && !parent.gameObject.isTemplate)
@@ -106,74 +107,6 @@ public static class Objects
         typeof(Func<object, object>), typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!);
 
     private static object CloneShallow(object o) => _memberwiseClone(o);
-
-    private static readonly Dictionary<Type, FieldInfo[]> _copyFields = new();
-
-    /// <summary>Fields of game types that may hold references or collections to fix up.</summary>
-    private static FieldInfo[] CopyFieldsOf(Type t)
-    {
-        lock (_copyFields)
-        {
-            if (_copyFields.TryGetValue(t, out var f)) return f;
-            var list = new List<FieldInfo>();
-            for (var type = t; type is not null && type != typeof(Component) && type != typeof(Behaviour); type = type.BaseType)
-                foreach (var fi in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (fi.IsInitOnly || !MayHoldCopiedState(fi.FieldType)) continue;
-                    list.Add(fi);
-                }
-            f = list.ToArray();
-            _copyFields[t] = f;
-            return f;
-        }
-    }
-
-    /// <summary>
-    /// Fields worth looking at after a shallow copy: references to objects and components (which
-    /// may point into the copied hierarchy), lists and arrays (each copy gets its own), and fields
-    /// whose declared type could hold either. Sprites, clips and other plain data stay shared.
-    /// </summary>
-    private static bool MayHoldCopiedState(Type t)
-    {
-        if (t.IsValueType || t == typeof(string) || typeof(Delegate).IsAssignableFrom(t)) return false;
-        if (typeof(EngineObject).IsAssignableFrom(t) || t.IsArray || t == typeof(object) || t.IsInterface) return true;
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return true;
-        // A base class of the engine's objects (none today) or a sealed data class: only the former.
-        return t.IsAssignableFrom(typeof(EngineObject));
-    }
-
-    private static void Remap(Component c, Dictionary<EngineObject, EngineObject> map)
-    {
-        foreach (var fi in CopyFieldsOf(c.GetType()))
-        {
-            var value = fi.GetValue(c);
-            switch (value)
-            {
-                case null: break;
-                case EngineObject eo:
-                    if (map.TryGetValue(eo, out var replacement)) fi.SetValue(c, replacement);
-                    break;
-                case Array arr when arr.Rank == 1:
-                    {
-                        var copy = (Array)arr.Clone();
-                        if (!arr.GetType().GetElementType()!.IsValueType)
-                            for (var i = 0; i < copy.Length; i++)
-                                if (copy.GetValue(i) is EngineObject e && map.TryGetValue(e, out var r)) copy.SetValue(r, i);
-                        fi.SetValue(c, copy);
-                        break;
-                    }
-                case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    {
-                        // Lists belong to their component: a copy gets its own.
-                        var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                        foreach (var item in list)
-                            copy.Add(item is EngineObject e && map.TryGetValue(e, out var r) ? r : item);
-                        fi.SetValue(c, copy);
-                        break;
-                    }
-            }
-        }
-    }
 
     // ---- destruction and searches ----------------------------------------------------------------
 

@@ -14,9 +14,9 @@ internal static class World
     private static bool _objectsNeedCompaction;
 
     private static readonly List<Behaviour> _startQueue = new();
-    private static readonly HookList _updaters = new();
-    private static readonly HookList _fixedUpdaters = new();
-    private static readonly HookList _lateUpdaters = new();
+    private static readonly HookList _updaters = new(0);
+    private static readonly HookList _fixedUpdaters = new(1);
+    private static readonly HookList _lateUpdaters = new(2);
 
     private static readonly List<EngineObject> _destroyQueue = new();
     private static readonly List<(EngineObject target, double at)> _timedDestroys = new();
@@ -383,15 +383,66 @@ internal static class World
     }
 
 
-    /// <summary>An ordered set of behaviours with a cached array for iteration while it changes.</summary>
+    /// <summary>
+    /// An ordered set of behaviours with a cached array for iteration while it changes. Each
+    /// behaviour knows its slot in each list, so removing one is a store, not a search; the holes
+    /// close up when the next frame takes its snapshot, once for however many went.
+    /// </summary>
     private sealed class HookList
     {
-        private readonly List<Behaviour> _items = new();
+        private readonly int _which;
+        private readonly List<Behaviour?> _items = new();
+        private int _holes;
         private Behaviour[]? _snapshot;
 
-        public void Add(Behaviour b) { _items.Add(b); _snapshot = null; }
-        public void Remove(Behaviour b) { if (_items.Remove(b)) _snapshot = null; }
-        public void Clear() { _items.Clear(); _snapshot = null; }
-        public Behaviour[] Snapshot() => _snapshot ??= _items.ToArray();
+        public HookList(int which) => _which = which;
+
+        public void Add(Behaviour b)
+        {
+            ref var slot = ref b.HookSlot(_which);
+            if (slot >= 0) return;
+            slot = _items.Count;
+            _items.Add(b);
+            _snapshot = null;
+        }
+
+        public void Remove(Behaviour b)
+        {
+            ref var slot = ref b.HookSlot(_which);
+            if (slot < 0) return;
+            _items[slot] = null;
+            slot = -1;
+            _holes++;
+            _snapshot = null;
+        }
+
+        public void Clear()
+        {
+            foreach (var b in _items) if (b is not null) b.HookSlot(_which) = -1;
+            _items.Clear();
+            _holes = 0;
+            _snapshot = null;
+        }
+
+        public Behaviour[] Snapshot()
+        {
+            if (_snapshot is not null) return _snapshot;
+            if (_holes > 0) Compact();
+            return _snapshot = _items.ToArray()!;
+        }
+
+        private void Compact()
+        {
+            var n = 0;
+            for (var i = 0; i < _items.Count; i++)
+            {
+                var b = _items[i];
+                if (b is null) continue;
+                b.HookSlot(_which) = n;
+                _items[n++] = b;
+            }
+            _items.RemoveRange(n, _items.Count - n);
+            _holes = 0;
+        }
     }
 }

@@ -5,6 +5,7 @@ namespace Gloomdeep.Engine.Drawing;
 /// position keys, number curves handed to setters, and events at given times. Clips are shared
 /// data: many animators play the same clip.
 /// </summary>
+[SharedAcrossCopies]
 public sealed class AnimationClip
 {
     private readonly string[] _frameNames;

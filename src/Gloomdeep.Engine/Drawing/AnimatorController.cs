@@ -6,6 +6,7 @@ namespace Gloomdeep.Engine.Drawing;
 /// The state machine an animator runs: parameters, states with their clips, transitions between
 /// them and from any state. Built once in code and shared by every animator that uses it.
 /// </summary>
+[SharedAcrossCopies]
 public sealed class AnimatorController
 {
     private readonly List<AnimatorParameter> _parameters = new();

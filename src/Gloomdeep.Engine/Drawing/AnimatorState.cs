@@ -5,6 +5,7 @@ namespace Gloomdeep.Engine.Drawing;
 /// may instead choose among several clips by a number parameter (the nearest threshold wins, e.g.
 /// one walk clip per direction), keeping its time when the choice changes.
 /// </summary>
+[SharedAcrossCopies]
 public sealed class AnimatorState
 {
     internal readonly List<AnimatorTransition> _transitions = new();

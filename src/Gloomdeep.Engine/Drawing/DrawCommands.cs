@@ -102,6 +102,7 @@ public struct UiDrawCommand
 }
 
 /// <summary>Measures text as the backend will draw it. The headless default approximates.</summary>
+[SharedAcrossCopies]
 public interface ITextMeasurer
 {
     /// <summary>Width and height in pixels of the text at the font size, honouring line breaks.</summary>

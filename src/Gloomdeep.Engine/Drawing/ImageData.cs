@@ -4,6 +4,7 @@ namespace Gloomdeep.Engine.Drawing;
 /// Pixels in memory, row 0 at the top, four bytes (r, g, b, a) per pixel. The backend uploads each
 /// image once as a texture and keys it by <see cref="Id"/>.
 /// </summary>
+[SharedAcrossCopies]
 public sealed class ImageData
 {
     private static int _nextId;

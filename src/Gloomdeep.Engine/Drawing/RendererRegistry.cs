@@ -7,11 +7,15 @@ internal static class RendererRegistry
 
     public static List<Renderer> all => _all;
 
+    /// <summary>Bumped whenever a renderer comes or goes.</summary>
+    public static int version { get; private set; }
+
     public static void Add(Renderer r)
     {
         if (r._registryIndex >= 0) return;
         r._registryIndex = _all.Count;
         _all.Add(r);
+        version++;
     }
 
     public static void Remove(Renderer r)
@@ -24,5 +28,6 @@ internal static class RendererRegistry
         last._registryIndex = i;
         _all.RemoveAt(_all.Count - 1);
         r._registryIndex = -1;
+        version++;
     }
 }

@@ -4,13 +4,14 @@ namespace Gloomdeep.Engine.Drawing;
 
 /// <summary>
 /// The sorting layers from back to front. A renderer names its layer; the index here is its draw
-/// order. The game may add layers; an unknown name draws in "Default" and is reported once.
+/// order. The engine knows only "Default"; the game registers its own layers at start-up. An
+/// unknown name draws in "Default" and is reported once.
 /// </summary>
 public static class SortingLayers
 {
     public const string Default = "Default";
 
-    private static readonly string[] _builtIn = { Default, "Floor", "Corridor", "Items", "Units", "Effects", "UI" };
+    private static readonly string[] _builtIn = { Default };
     private static readonly List<string> _names = new(_builtIn);
     private static readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
@@ -46,7 +47,7 @@ public static class SortingLayers
         return _index[name];
     }
 
-    /// <summary>Back to the built-in layers (tests).</summary>
+    /// <summary>Back to "Default" alone (tests).</summary>
     public static void ResetToBuiltIn()
     {
         _names.Clear();

@@ -1,6 +1,7 @@
 namespace Gloomdeep.Engine.Drawing;
 
 /// <summary>A named rectangle of an image (an atlas page), with its pivot and pixels per world unit.</summary>
+[SharedAcrossCopies]
 public sealed class Sprite
 {
     public string name { get; }

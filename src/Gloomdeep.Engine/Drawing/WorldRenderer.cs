@@ -1,4 +1,5 @@
 using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.Hosting;
 
 namespace Gloomdeep.Engine.Drawing;
 
@@ -31,28 +32,19 @@ public static class WorldRenderer
         output.Clear();
         cam ??= Camera.main;
         if (cam is null || cam.isDestroyed) return;
-        var view = cam.GetWorldView();
-        var drawArea = cam.GetWorldView(cullMargin);
+        EnsureScan(cam);
 
         _drawn.Clear();
-        var all = RendererRegistry.all;
-        for (var i = 0; i < all.Count; i++)
+        for (var i = 0; i < _scanDrawn.Count; i++)
         {
-            var r = all[i];
-            if (r._destroyed) continue;
-            var has = r.TryGetBounds(out var b);
-            NoteVisibility(r, has && Overlaps(b, view));
-            if (!r.isLight && has && Overlaps(b, drawArea))
-            {
-                r._sortZ = r.transform.position.Z;
-                _drawn.Add(r);
-            }
+            var r = _scanDrawn[i];
+            if (r._destroyed || r._registryIndex < 0) continue;
+            r._sortZ = r.transform.position.Z;
+            _drawn.Add(r);
         }
-
         _drawn.Sort(_order);
         for (var i = 0; i < _drawn.Count; i++) _drawn[i].Emit(output);
         _drawn.Clear();
-        DispatchVisibility();
     }
 
     /// <summary>Clears <paramref name="output"/> and fills it with the lights the camera sees.</summary>
@@ -61,13 +53,11 @@ public static class WorldRenderer
         output.Clear();
         cam ??= Camera.main;
         if (cam is null || cam.isDestroyed) return;
-        var drawArea = cam.GetWorldView(cullMargin);
-        var all = RendererRegistry.all;
-        for (var i = 0; i < all.Count; i++)
+        EnsureScan(cam);
+        for (var i = 0; i < _scanLights.Count; i++)
         {
-            var r = all[i];
-            if (r._destroyed || !r.isLight) continue;
-            if (r.TryGetBounds(out var b) && Overlaps(b, drawArea)) r.Emit(output);
+            var r = _scanLights[i];
+            if (!r._destroyed && r._registryIndex >= 0) r.Emit(output);
         }
     }
 
@@ -79,15 +69,53 @@ public static class WorldRenderer
     {
         cam ??= Camera.main;
         if (cam is null || cam.isDestroyed) return;
+        EnsureScan(cam);
+    }
+
+    // ---- the frame's one scan ----------------------------------------------------------------
+    // View tracking at the end of the frame and the drawing that follows it look at the same
+    // renderers through the same camera: one pass over the registry serves both. It stays good
+    // until the frame closes, the camera moves or a renderer comes or goes; anything else (a
+    // test that moves a sprite between two collects outside the frame loop) scans afresh.
+
+    private static readonly List<Renderer> _scanDrawn = new();
+    private static readonly List<Renderer> _scanLights = new();
+    private static Camera? _scanCamera;
+    private static RectF _scanView;
+    private static int _scanVersion = -1;
+    private static bool _scanValid;
+
+    private static void EnsureScan(Camera cam)
+    {
         var view = cam.GetWorldView();
+        if (_scanValid && ReferenceEquals(cam, _scanCamera) && view == _scanView && _scanVersion == RendererRegistry.version) return;
+        var drawArea = cam.GetWorldView(cullMargin);
+        _scanDrawn.Clear();
+        _scanLights.Clear();
         var all = RendererRegistry.all;
         for (var i = 0; i < all.Count; i++)
         {
             var r = all[i];
             if (r._destroyed) continue;
-            NoteVisibility(r, r.TryGetBounds(out var b) && Overlaps(b, view));
+            var has = r.TryGetBounds(out var b);
+            NoteVisibility(r, has && Overlaps(b, view));
+            if (has && Overlaps(b, drawArea)) (r.isLight ? _scanLights : _scanDrawn).Add(r);
         }
+        _scanCamera = cam;
+        _scanView = view;
+        _scanVersion = RendererRegistry.version;
+        // Outside the drawing part of a frame every call looks afresh.
+        _scanValid = EngineLoop.inFrame;
         DispatchVisibility();
+    }
+
+    /// <summary>The frame closed: the next drawing pass scans again.</summary>
+    internal static void EndFrame()
+    {
+        _scanValid = false;
+        _scanCamera = null;
+        _scanDrawn.Clear();
+        _scanLights.Clear();
     }
 
     private static void NoteVisibility(Renderer r, bool inView)

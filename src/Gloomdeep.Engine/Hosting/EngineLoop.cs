@@ -22,6 +22,12 @@ public static class EngineLoop
 
     public static IReadOnlyList<IEngineSystem> Systems => _systems;
 
+    /// <summary>
+    /// From the end-of-frame systems until <see cref="EndFrame"/>: nothing of the game runs and
+    /// nothing moves, so the frame's renderer scan serves view tracking and drawing alike.
+    /// </summary>
+    internal static bool inFrame { get; private set; }
+
     /// <summary>Set when the game asked to quit.</summary>
     public static bool quitRequested { get; private set; }
 
@@ -77,12 +83,15 @@ public static class EngineLoop
         DelayedCalls.Run();
         World.RunTimedDestroys();
         World.RunLateUpdate();
+        inFrame = true;
         RunSystems(Phase.FrameEnd);
     }
 
     /// <summary>Everything after drawing: end-of-frame routines, destroys, scene switches.</summary>
     public static void EndFrame()
     {
+        inFrame = false;
+        Drawing.WorldRenderer.EndFrame();
         RoutineScheduler.RunEndOfFramePhase();
         World.CommitDestroys();
         SceneManager.ProcessPendingLoads();
@@ -134,6 +143,8 @@ public static class EngineLoop
         // A hook that throws fails the reset loudly: half-reset state is worse than none.
         foreach (var reset in _resetHooks.ToArray()) reset();
         Time.Reset();
+        inFrame = false;
+        Drawing.WorldRenderer.EndFrame();
         _physicsAccumulator = 0;
         quitRequested = false;
         QuitRequested = null;

@@ -117,26 +117,49 @@ public sealed class PhysicsWorld : IEngineSystem
     internal void SyncTransforms()
     {
         var list = _colliders;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            var t = c._transform!;
-            if (!t.hasChanged && c.shapeSize == c._syncedSize && c.offset == c._syncedOffset) continue;
-            if (t.hasChanged)
-            {
-                _changed.Add(t);
-                // It may have been put under another parent: find the body it moves with again.
-                c._body = c.gameObject.GetComponentInParent<Rigidbody2D>();
-            }
-            float minX = c._minX, minY = c._minY, maxX = c._maxX, maxY = c._maxY;
-            Refresh(c);
-            // Bit-equal boxes (or both not finite) need no re-filing.
-            if (Same(minX, c._minX) && Same(minY, c._minY) && Same(maxX, c._maxX) && Same(maxY, c._maxY)) continue;
-            _grid.Update(c, _colliders);
-        }
+        for (var i = 0; i < list.Count; i++) SyncCollider(list[i]);
         // Cleared only after the pass: two colliders can share one transform.
         foreach (var t in _changed) t.hasChanged = false;
         _changed.Clear();
+    }
+
+    /// <summary>
+    /// Re-reads only the colliders that move with a body (on its object and below): a teleport of
+    /// one body costs its own colliders, not the whole floor's. Other moves wait for the next sync.
+    /// </summary>
+    internal void SyncBody(Rigidbody2D body)
+    {
+        if (body._gameObject is not { } go) return;
+        SyncTree(go.transform);
+        // Only these transforms were read; the rest keep their flag for the next full sync.
+        foreach (var t in _changed) t.hasChanged = false;
+        _changed.Clear();
+    }
+
+    private void SyncTree(Transform t)
+    {
+        var comps = t.gameObject._components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D { _inWorld: true } c) SyncCollider(c);
+        var children = t._children;
+        for (var i = 0; i < children.Count; i++) SyncTree(children[i]);
+    }
+
+    private void SyncCollider(Collider2D c)
+    {
+        var t = c._transform!;
+        if (!t.hasChanged && c.shapeSize == c._syncedSize && c.offset == c._syncedOffset) return;
+        if (t.hasChanged)
+        {
+            _changed.Add(t);
+            // It may have been put under another parent: find the body it moves with again.
+            c._body = c.gameObject.GetComponentInParent<Rigidbody2D>();
+        }
+        float minX = c._minX, minY = c._minY, maxX = c._maxX, maxY = c._maxY;
+        Refresh(c);
+        // Bit-equal boxes (or both not finite) need no re-filing.
+        if (Same(minX, c._minX) && Same(minY, c._minY) && Same(maxX, c._maxX) && Same(maxY, c._maxY)) return;
+        _grid.Update(c, _colliders);
     }
 
     private static bool Same(float a, float b) => a == b || (float.IsNaN(a) && float.IsNaN(b));

@@ -21,7 +21,7 @@ public sealed class Rigidbody2D : Component
 
     /// <summary>
     /// The body's position in the plane (its object's x and y). Setting it places the object at once,
-    /// like a teleport, and the colliders are re-filed at once; z is kept.
+    /// like a teleport, and the colliders that move with it are re-filed at once; z is kept.
     /// </summary>
     public Vector2 position
     {
@@ -29,7 +29,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             SetPositionRaw(value);
-            if (_worldIndex >= 0) PhysicsWorld.Instance.SyncTransforms();
+            if (_worldIndex >= 0) PhysicsWorld.Instance.SyncBody(this);
         }
     }
 

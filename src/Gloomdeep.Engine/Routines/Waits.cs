@@ -1,6 +1,7 @@
 namespace Gloomdeep.Engine.Routines;
 
 /// <summary>What a routine can yield besides null (next frame), another routine or a nested iterator.</summary>
+[SharedAcrossCopies]
 public abstract class YieldInstruction { }
 
 /// <summary>Resumes once this many scaled seconds have passed.</summary>

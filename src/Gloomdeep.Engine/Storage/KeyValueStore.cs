@@ -14,6 +14,12 @@ public static class KeyValueStore
 {
     public const string FileName = "store.txt";
 
+    /// <summary>
+    /// A store holds settings and one character: far under this. A bigger file is damaged (or not
+    /// ours) and is neither read nor copied.
+    /// </summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     private static readonly object _gate = new();
     private static Dictionary<string, object>? _values;
     private static string? _folder;
@@ -176,13 +182,35 @@ public static class KeyValueStore
     /// <summary>The values in a file; null with error null when it does not exist, null with a reason when it is bad.</summary>
     private static Dictionary<string, object>? Read(string path, out string? error)
     {
+        var bytes = ReadBytes(path, out error);
+        if (bytes == null) return null;
+        var values = StoreFile.Parse(bytes, out var why);
+        if (values == null) error = why;
+        return values;
+    }
+
+    /// <summary>
+    /// A store file's bytes; null with error null when there is no such file, null with a reason
+    /// when it cannot be read: a dangling link or a loop of links, a folder, no permission, a file
+    /// larger than <see cref="MaxFileBytes"/> (its size is looked at before anything is read).
+    /// </summary>
+    private static byte[]? ReadBytes(string path, out string? error)
+    {
         error = null;
         try
         {
-            if (!File.Exists(path)) return null;
-            var values = StoreFile.Parse(File.ReadAllBytes(path), out var why);
-            if (values == null) error = why;
-            return values;
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
+            {
+                error = $"a link to {info.LinkTarget} that leads to no file";
+                return null;
+            }
+            if (!info.Exists) return Directory.Exists(path) ? Fail("a folder, not a file", out error) : null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes) return Fail($"{stream.Length} bytes, too large for a store", out error);
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
         }
         catch (Exception e)
         {
@@ -191,23 +219,37 @@ public static class KeyValueStore
         }
     }
 
+    private static byte[]? Fail(string why, out string? error)
+    {
+        error = why;
+        return null;
+    }
+
     // The previous file becomes the backup only if it is itself good, so a damaged file never
-    // pushes out the last good copy.
+    // pushes out the last good copy. A primary that cannot be read is no good copy: the save goes on.
     private static void KeepBackup(string primary)
     {
-        if (!File.Exists(primary)) return;
-        var bytes = File.ReadAllBytes(primary);
-        if (StoreFile.Parse(bytes, out _) == null) return;
+        var bytes = ReadBytes(primary, out _);
+        if (bytes == null || StoreFile.Parse(bytes, out _) == null) return;
         var backup = primary + ".bak";
         var temp = backup + ".tmp";
         WriteDurably(temp, bytes);
         File.Move(temp, backup, overwrite: true);
     }
 
-    // A damaged store is copied aside for whoever wants to look at it; the save that follows replaces it.
+    // A damaged store is kept aside for whoever wants to look at it; the save that follows replaces
+    // it. One too large to read is moved aside, not copied: copying it would cost a full copy of
+    // a huge file at every start. What cannot be read at all (a broken link) is left where it is.
     private static void SetAside(string primary)
     {
-        try { File.Copy(primary, primary + ".damaged", overwrite: true); }
+        var aside = primary + ".damaged";
+        try
+        {
+            var info = new FileInfo(primary);
+            if (info.LinkTarget != null || !info.Exists) return;
+            if (info.Length > MaxFileBytes) File.Move(primary, aside, overwrite: true);
+            else File.Copy(primary, aside, overwrite: true);
+        }
         catch (Exception e) { Log.Warning($"Could not keep a copy of the damaged store: {e.Message}"); }
     }
 

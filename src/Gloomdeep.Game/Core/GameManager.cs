@@ -415,8 +415,8 @@ public class GameManager : Behaviour
         else
         {
             // Without the sound manager the levels still come from the mixer.
-            Engine.Audio.AudioMixer.main.GetFloat(Engine.Audio.AudioMixer.SfxVolume, out var sfx);
-            Engine.Audio.AudioMixer.main.GetFloat(Engine.Audio.AudioMixer.MusicVolume, out var music);
+            Engine.Audio.AudioMixer.main.GetFloat(GameRegistrations.SfxVolume, out var sfx);
+            Engine.Audio.AudioMixer.main.GetFloat(GameRegistrations.MusicVolume, out var music);
             KeyValueStore.SetFloat("SFXVol", sfx);
             KeyValueStore.SetFloat("MusicVol", music);
         }

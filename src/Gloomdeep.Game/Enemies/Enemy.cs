@@ -73,12 +73,6 @@ public partial class Enemy : MovingObject
 
     public bool getIsMoving() => isMoving;
 
-    protected override void Awake()
-    {
-        // Copies of a template must not share one statistics object.
-        stats = new EnemyStats();
-    }
-
     protected override void Start()
     {
         GameManager.instance?.AddEnemyToList(this);

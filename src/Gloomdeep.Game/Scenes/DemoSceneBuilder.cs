@@ -37,7 +37,7 @@ public static class DemoSceneBuilder
         var canvas = UiFactory.CreateCanvas("DemoCanvas");
         var sound = canvas.gameObject.AddComponent<AudioSource>();
         sound.playOnAwake = false;
-        sound.outputAudioMixerGroup = AudioMixer.main.FindGroup(AudioMixer.SfxGroup);
+        sound.outputAudioMixerGroup = AudioMixer.main.FindGroup(Core.GameRegistrations.SfxGroup);
         var click = SoundLibrary.Get("click");
 
         var title = UiFactory.CreateText(canvas.transform, "Title", "Gloomdeep", 64f, TextAlign.MiddleCenter, new Vector2(800, 90));

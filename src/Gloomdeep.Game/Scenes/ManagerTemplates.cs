@@ -42,12 +42,12 @@ public static class ManagerTemplates
         }
         var manager = new SoundManager
         {
-            efxSource = Channel("Effect", AudioMixer.SfxGroup),
-            weaponEfx = Channel("Weapon", AudioMixer.SfxGroup),
-            woundEfx = Channel("Wound", AudioMixer.SfxGroup),
-            enemyEfx = Channel("Enemy", AudioMixer.SfxGroup),
-            dungeonEfx = Channel("Dungeon", AudioMixer.SfxGroup),
-            musicSource = Channel("Music", AudioMixer.MusicGroup),
+            efxSource = Channel("Effect", GameRegistrations.SfxGroup),
+            weaponEfx = Channel("Weapon", GameRegistrations.SfxGroup),
+            woundEfx = Channel("Wound", GameRegistrations.SfxGroup),
+            enemyEfx = Channel("Enemy", GameRegistrations.SfxGroup),
+            dungeonEfx = Channel("Dungeon", GameRegistrations.SfxGroup),
+            musicSource = Channel("Music", GameRegistrations.MusicGroup),
         };
         if (SoundLibrary.Get("click") is { } click) manager.closeSoundUI.Add(click);
         go.AddComponent(manager);

@@ -4,6 +4,18 @@ namespace Gloomdeep.Engine.Tests.Audio;
 
 public sealed class AudioMixerTests : AudioFixture
 {
+    // The engine's mixer starts without groups; these tests add their own, as the game adds its.
+    private const string MusicGroup = "TestMusic";
+    private const string SfxGroup = "TestSfx";
+    private const string MusicLevel = "testMusicVol";
+
+    public AudioMixerTests()
+    {
+        var mixer = AudioMixer.main;
+        mixer.ExposeVolume(MusicLevel, mixer.AddGroup(MusicGroup));
+        mixer.AddGroup(SfxGroup);
+    }
+
     [Theory]
     [InlineData(-80f, 0f)]
     [InlineData(-120f, 0f)]
@@ -20,22 +32,22 @@ public sealed class AudioMixerTests : AudioFixture
     public void Levels_are_read_back_and_scale_the_sounds_of_their_group()
     {
         var mixer = AudioMixer.main;
-        Assert.True(mixer.GetFloat("musicVol", out var fresh));
+        Assert.True(mixer.GetFloat(MusicLevel, out var fresh));
         Assert.Equal(0f, fresh);
         Assert.False(mixer.SetFloat("masterVol", -10));
         Assert.False(mixer.GetFloat("masterVol", out _));
 
-        var music = Channel("Music", mixer.FindGroup(AudioMixer.MusicGroup));
-        var effect = Channel("Effect", mixer.FindGroup(AudioMixer.SfxGroup));
+        var music = Channel("Music", mixer.FindGroup(MusicGroup));
+        var effect = Channel("Effect", mixer.FindGroup(SfxGroup));
         music.clip = Clip("theme", 10);
         music.loop = true;
         music.volume = 0.5f;
         music.Play();
 
-        mixer.SetFloat("musicVol", -80);
+        mixer.SetFloat(MusicLevel, -80);
         effect.PlayOneShot(Clip("click", 0.1f), 0.02f);
 
-        Assert.True(mixer.GetFloat("musicVol", out var level));
+        Assert.True(mixer.GetFloat(MusicLevel, out var level));
         Assert.Equal(-80f, level);
         var log = AudioSystem.playedLog;
         Assert.Equal(0.5f, log[0].gain);
@@ -48,9 +60,9 @@ public sealed class AudioMixerTests : AudioFixture
     public void A_snapshot_blends_in_over_its_time_and_back()
     {
         var mixer = AudioMixer.main;
-        var down = mixer.AddSnapshot("VolumeDown").Set(AudioMixer.MusicGroup, -80);
-        var music = mixer.FindGroup(AudioMixer.MusicGroup)!;
-        var sfx = mixer.FindGroup(AudioMixer.SfxGroup)!;
+        var down = mixer.AddSnapshot("VolumeDown").Set(MusicGroup, -80);
+        var music = mixer.FindGroup(MusicGroup)!;
+        var sfx = mixer.FindGroup(SfxGroup)!;
         var theme = Channel("Music", music);
         theme.clip = Clip("theme", 10);
         theme.Play();

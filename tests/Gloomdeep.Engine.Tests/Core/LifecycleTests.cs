@@ -61,6 +61,35 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Frame_hooks_keep_their_order_while_behaviours_come_and_go_in_the_same_frames()
+    {
+        var log = new List<string>();
+        var r = new Recorder[6];
+        for (var i = 0; i < r.Length; i++)
+        {
+            r[i] = new GameObject("r" + i).AddComponent<Recorder>();
+            r[i].log = log; r[i].label = "r" + i;
+        }
+        string[] Updates() { log.Clear(); EngineLoop.Step(Frame); return log.Where(l => l.EndsWith(".Update")).ToArray(); }
+        Updates();
+
+        Objects.Destroy(r[1].gameObject);
+        Objects.Destroy(r[3]);
+        r[4].enabled = false;
+        r[4].enabled = true;            // back at the end
+        Assert.Equal(new[] { "r0.Update", "r2.Update", "r5.Update", "r4.Update" }, Updates());
+
+        r[0].enabled = false;           // the lists closed up: later removals still find their slot
+        var late = new GameObject("r6").AddComponent<Recorder>();
+        late.log = log; late.label = "r6";
+        Objects.Destroy(r[5].gameObject);
+        Assert.Equal(new[] { "r2.Update", "r4.Update", "r6.Update" }, Updates());
+        Objects.Destroy(r[2].gameObject);
+        Assert.Equal(new[] { "r4.Update", "r6.Update" }, Updates());
+        Assert.Equal(new[] { "r4.LateUpdate", "r6.LateUpdate" }, log.Where(l => l.EndsWith(".LateUpdate")));
+    }
+
+    [Fact]
     public void A_component_added_to_an_inactive_object_wakes_when_the_object_activates()
     {
         var go = new GameObject("x");

@@ -15,6 +15,8 @@ public abstract class DrawingFixture
         EngineLoop.Reset();
         SpriteLibrary.Clear();
         SortingLayers.ResetToBuiltIn();
+        // The engine knows only "Default": these tests draw on layers of their own.
+        foreach (var layer in new[] { "Floor", "Corridor", "Units", "Effects", "UI" }) SortingLayers.Add(layer);
         Camera.SetScreenSize(1280, 720);
     }
 

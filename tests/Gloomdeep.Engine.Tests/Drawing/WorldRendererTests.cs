@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloomdeep.Engine.Drawing;
+using Gloomdeep.Engine.Hosting;
 
 namespace Gloomdeep.Engine.Tests.Drawing;
 
@@ -111,6 +112,33 @@ public sealed class WorldRendererTests : DrawingFixture
         Assert.Equal(0, unseen.left + unseen.entered);
         Assert.Equal(new[] { "other" }, Drawn());
         Assert.True(other.isVisible);
+    }
+
+    private sealed class LampLighter : Behaviour
+    {
+        public SpriteRenderer? lamp;
+        protected internal override void OnBecameVisible() { if (lamp is not null) lamp.enabled = true; }
+    }
+
+    [Fact]
+    public void The_frames_view_scan_serves_drawing_and_what_its_hooks_switch_on_is_drawn_at_once()
+    {
+        MakeCamera();
+        ViewTracking.Install();
+        var lamp = Put("lamp", 1, 0);
+        lamp.enabled = false;
+        var door = Put("door", 0, 0);
+        door.gameObject.AddComponent<LampLighter>().lamp = lamp;
+
+        // As the window runs a frame: the frame (view tracking at its end), the drawing, the close.
+        EngineLoop.Update(Frame);
+        Assert.True(door.isVisible);
+        Assert.Equal(new[] { "lamp", "door" }, Drawn());   // in creation order
+        EngineLoop.EndFrame();
+
+        // Outside a frame every collect looks again.
+        door.transform.position = new Vector3(40, 0, 0);
+        Assert.Equal(new[] { "lamp" }, Drawn());
     }
 
     [Fact]

@@ -80,6 +80,25 @@ public sealed class RigidbodyTests : PhysicsScene
     }
 
     [Fact]
+    public void Two_bodies_swapping_cells_each_stand_on_the_other_cell_with_their_child_colliders()
+    {
+        var a = Mover("a", 0, 0);
+        var b = Mover("b", 1, 0);
+        var feet = a.gameObject.CreateChild("feet", new Vector3(0, 0.25f, 0)).AddComponent<BoxCollider2D>();
+        feet.size = V(0.2f, 0.2f);
+        Frames(1);
+
+        var pa = a.position;
+        a.position = b.position;
+        b.position = pa;
+
+        Assert.Equal(a.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(V(1, -0.4f)));
+        Assert.Equal(b.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(V(0, -0.4f)));
+        Assert.Equal(feet, Physics2D.OverlapPoint(V(1, 0.25f), 1 << 0));
+        Assert.Null(Physics2D.OverlapPoint(V(0, 0.25f), 1 << 0));
+    }
+
+    [Fact]
     public void A_glide_advances_one_physics_step_at_a_time_and_ends_on_the_target()
     {
         var rb = Mover("enemy", 0, 0);

@@ -171,6 +171,52 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.NotNull(StoreFile.Parse(File.ReadAllBytes(KeyValueStore.BackupPath), out _));
     }
 
+    [Theory]
+    [InlineData("dangling link")]
+    [InlineData("link loop")]
+    [InlineData("too large")]
+    public void An_unreadable_store_file_is_no_good_copy_and_saving_goes_on(string damage)
+    {
+        KeyValueStore.SetInt("Floor", 1);
+        KeyValueStore.Save();
+        KeyValueStore.SetInt("Floor", 2);
+        KeyValueStore.Save(); // store.txt holds 2, store.txt.bak holds 1
+
+        File.Delete(Primary);
+        switch (damage)
+        {
+            case "dangling link": File.CreateSymbolicLink(Primary, _folder.File("gone")); break;
+            case "link loop":
+                File.CreateSymbolicLink(Primary, Primary + ".other");
+                File.CreateSymbolicLink(Primary + ".other", Primary);
+                break;
+            case "too large":
+                using (var big = File.Create(Primary)) big.SetLength(KeyValueStore.MaxFileBytes + 1); // sparse: no disk used
+                break;
+        }
+        Log.Clear();
+        KeyValueStore.Reload();
+
+        Assert.Equal(1, KeyValueStore.GetInt("Floor"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("using the backup"));
+        if (damage == "too large")   // moved aside whole, not copied
+        {
+            Assert.False(File.Exists(Primary));
+            Assert.Equal(KeyValueStore.MaxFileBytes + 1, new FileInfo(Primary + ".damaged").Length);
+        }
+
+        // The session's progress is saved over the unreadable file, and a backup is still good.
+        KeyValueStore.SetInt("Floor", 6);
+        Assert.True(KeyValueStore.TrySave());
+        Assert.True(KeyValueStore.TrySave() && !KeyValueStore.Dirty);
+        KeyValueStore.SetInt("Floor", 7);
+        Assert.True(KeyValueStore.TrySave());
+        KeyValueStore.Reload();
+        Assert.Equal(7, KeyValueStore.GetInt("Floor"));
+        Assert.Equal(6, StoreFile.Parse(File.ReadAllBytes(KeyValueStore.BackupPath), out _)!["Floor"]);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void Both_copies_damaged_starts_empty_without_crashing()
     {

@@ -56,7 +56,7 @@ public sealed class RunStartTests : IDisposable
     {
         var host = GameManagerFixture.GameScene(beforeLoad: () => KeyValueStore.SetFloat(key, stored));
 
-        AudioMixer.main.GetFloat(key == "MusicVol" ? AudioMixer.MusicVolume : AudioMixer.SfxVolume, out var level);
+        AudioMixer.main.GetFloat(key == "MusicVol" ? GameRegistrations.MusicVolume : GameRegistrations.SfxVolume, out var level);
         Assert.Equal(heard, level);
         Assert.Equal(heard, KeyValueStore.GetFloat(key, 99f));
         Assert.Equal(stored.Equals(heard) ? 0 : 1, Warnings(key));

@@ -20,7 +20,6 @@ public class RouteFollower : Behaviour
     /// <summary>Units per second along the route: ten puts the 0.1 s look-ahead one cell ahead.</summary>
     public float maxSpeed = 10f;
 
-    // Made per object when it wakes: a copied follower must not share its place on a route.
     private RouteCursor _cursor = new();
     private RouteRequester? _requester;
     private RouteService? _requesterService;
@@ -36,7 +35,8 @@ public class RouteFollower : Behaviour
 
     protected override void Awake()
     {
-        _cursor = new RouteCursor();
+        // A copy of a live follower already holds this handler, bound to the copy.
+        _cursor.RouteEndReached -= onRouteEnd;
         _cursor.RouteEndReached += onRouteEnd;
         _requester = null;
         _requesterService = null;

@@ -27,8 +27,6 @@ public class RouteServiceHost : Behaviour
 
     protected override void Awake()
     {
-        // A copy of a host must not share the original's graph.
-        service = new RouteService();
         active = this;
     }
 

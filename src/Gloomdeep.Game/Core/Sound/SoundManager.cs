@@ -90,14 +90,14 @@ public class SoundManager : Behaviour
     public void LoadMusicPrefs()
     {
         Log.Info("Sound Prefs loaded");
-        musicMixer.SetFloat(AudioMixer.MusicVolume, StoredValues.Volume("MusicVol"));
-        soundFxMixer.SetFloat(AudioMixer.SfxVolume, StoredValues.Volume("SFXVol"));
+        musicMixer.SetFloat(GameRegistrations.MusicVolume, StoredValues.Volume("MusicVol"));
+        soundFxMixer.SetFloat(GameRegistrations.SfxVolume, StoredValues.Volume("SFXVol"));
     }
 
     public void SaveVolumePrefs()
     {
-        soundFxMixer.GetFloat(AudioMixer.SfxVolume, out var sfx);
-        musicMixer.GetFloat(AudioMixer.MusicVolume, out var music);
+        soundFxMixer.GetFloat(GameRegistrations.SfxVolume, out var sfx);
+        musicMixer.GetFloat(GameRegistrations.MusicVolume, out var music);
         KeyValueStore.SetFloat("SFXVol", sfx);
         KeyValueStore.SetFloat("MusicVol", music);
         KeyValueStore.Save();

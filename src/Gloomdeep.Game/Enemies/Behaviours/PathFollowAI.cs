@@ -28,12 +28,6 @@ public class PathFollowAI : AI
     /// <summary>The eight cells around the enemy, from the last neighbour test.</summary>
     public Vector2[] neigborCoordinates = new Vector2[8];
 
-    protected override void Awake()
-    {
-        base.Awake();
-        neigborCoordinates = new Vector2[8];
-    }
-
     protected override void Start()
     {
         // The scan saw the enemy's own collider; the cell it stands on is a floor cell for routes.
