@@ -57,7 +57,7 @@ public static class GameStatics
         EnemyAnimations.ResetStatics();
         CharacterAnimations.ResetStatics();
         PlayerSceneParts.ResetStatics();
-        StandInBosses.ResetStatics();
+        BossTemplates.ResetStatics();
         ChestTemplates.Reset();
         MapItems.Reset();
         SpellSceneParts.Reset();

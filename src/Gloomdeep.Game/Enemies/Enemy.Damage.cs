@@ -5,6 +5,7 @@ using Gloomdeep.Engine.Routines;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Core.Messages;
 using Gloomdeep.Game.Core.Sound;
+using Gloomdeep.Game.Content.Sound;
 using Gloomdeep.Game.Frontend;
 using Gloomdeep.Game.Spells;
 using Gloomdeep.Game.Dungeon;
@@ -101,7 +102,9 @@ public partial class Enemy
     {
         var exits = GameObject.FindGameObjectsWithTag("Exit");
         foreach (var exit in exits) ExitLocks.openLock(exit);
-        if (exits.Length > 0 && GameManager.instance is { } gm) DisplayManager.Instance()?.DisplayMessage(gm.Text("door_unlock_msg"));
+        if (exits.Length == 0) return;
+        if (GameManager.instance is { } gm) DisplayManager.Instance()?.DisplayMessage(gm.Text("door_unlock_msg"));
+        SoundManager.instance?.PlayOneShot(SoundLibrary.Get(Templates.EnemySounds.ExitUnlocked), 1f, SoundManager.AudioSrc.Dungeon);
     }
 
     /// <summary>Heals, never above the health it started with.</summary>

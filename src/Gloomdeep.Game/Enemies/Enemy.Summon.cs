@@ -46,7 +46,17 @@ public partial class Enemy
     /// A minion from <paramref name="minionEnemy"/> at <paramref name="pos"/>: a fifth of this
     /// enemy's health as its base, scaled once for the current floor, hidden until seen.
     /// </summary>
-    public virtual Enemy? instantiateMinion(Vector3 pos, Transform rotation, GameObject? minionEnemy)
+    public virtual Enemy? instantiateMinion(Vector3 pos, Transform rotation, GameObject? minionEnemy) =>
+        MakeMinion(pos, rotation, minionEnemy, SummonHealthShare);
+
+    /// <summary>The share of the summoner's health a minion starts from, before its own scaling.</summary>
+    public const float SummonHealthShare = 0.2f;
+
+    /// <summary>
+    /// A copy of <paramref name="minionEnemy"/> at <paramref name="pos"/> with <paramref name="share"/>
+    /// of this enemy's health as its base, scaled once for the current floor and hidden until seen.
+    /// </summary>
+    protected Enemy? MakeMinion(Vector3 pos, Transform rotation, GameObject? minionEnemy, float share)
     {
         if (minionEnemy is null) return null;
         var copy = Objects.Instantiate(minionEnemy, new Vector3(pos.X, pos.Y, 0), rotation.angleZ, transform.parent);
@@ -56,7 +66,7 @@ public partial class Enemy
             Log.Warning($"{name}: the minion template \"{minionEnemy.name}\" is no enemy");
             return null;
         }
-        minion.enemyHealth = (int)MathF.Floor(0.2f * maxEnemyHealth);
+        minion.enemyHealth = (int)MathF.Floor(share * maxEnemyHealth);
         minion.calculateStats(GameManager.instance?.level ?? 1);
         minion.HideUntilSeen();
         return minion;

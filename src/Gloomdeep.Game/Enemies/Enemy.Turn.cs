@@ -64,31 +64,43 @@ public partial class Enemy
     /// </summary>
     public virtual bool enableCanvas()
     {
-        var healthbar = bar?.GetComponent<EnemyHealthbar>();
-        var shown = healthbar is not null ? healthbar.canvasEnabled : _shownWithoutBar;
-        if (InSight && !shown)
-        {
-            if (healthbar is not null)
-            {
-                healthbar.SetCanvas(true);
-                var p = transform.position;
-                bar!.transform.position = new System.Numerics.Vector3(p.X, p.Y + SpriteHeight() / 2.7f, 0);
-            }
-            else _shownWithoutBar = true;
-            GameManager.instance?.floatingTextManager?.createFloatingText("!", transform, new Color(1f, 1f, 1f, 1f));
-            ShowSprite(true);
-            lightObj?.SetActive(true);
-            return true;
-        }
+        var shown = Revealed;
+        if (InSight && !shown) return RevealNow();
         if (!InSight && shown)
         {
-            if (healthbar is not null) healthbar.SetCanvas(false);
+            if (OwnBar() is { } healthbar) healthbar.SetCanvas(false);
             else _shownWithoutBar = false;
             lightObj?.SetActive(false);
             ShowSprite(false);
         }
         return false;
     }
+
+    /// <summary>Whether the bar (or, without one, the enemy) is shown right now.</summary>
+    public bool Revealed => OwnBar() is { } healthbar ? healthbar.canvasEnabled : _shownWithoutBar;
+
+    /// <summary>Comes into view: the bar over the head, a white "!", the sprite and the light.</summary>
+    public bool RevealNow()
+    {
+        if (OwnBar() is { } healthbar)
+        {
+            healthbar.SetCanvas(true);
+            var p = transform.position;
+            bar!.transform.position = new System.Numerics.Vector3(p.X, p.Y + BarHeight(), 0);
+        }
+        else _shownWithoutBar = true;
+        GameManager.instance?.floatingTextManager?.createFloatingText("!", transform, new Color(1f, 1f, 1f, 1f));
+        ShowSprite(true);
+        lightObj?.SetActive(true);
+        return true;
+    }
+
+    /// <summary>How far above the enemy's cell its bar sits: a little above the head.</summary>
+    protected virtual float BarHeight() => SpriteHeight() / 2.7f;
+
+    public void ShowBody() => ShowSprite(true);
+
+    private EnemyHealthbar? OwnBar() => bar?.GetComponent<EnemyHealthbar>();
 
     protected void ShowSprite(bool shown)
     {

@@ -116,7 +116,10 @@ public partial class Enemy : MovingObject
         return copy;
     }
 
-    private float SpriteHeight() => spriteRenderer?.sprite?.worldHeight ?? 1f;
+    protected float SpriteHeight() => spriteRenderer?.sprite?.worldHeight ?? 1f;
+
+    /// <summary>How far the top of the picture stands above the enemy's cell centre.</summary>
+    protected float SpriteTop() => spriteRenderer?.sprite is { } s ? (1f - s.pivotY) * s.worldHeight : 0.5f;
 
     /// <summary>Replaces the behaviour by a new one of type <typeparamref name="T"/>; the old one is destroyed.</summary>
     public T setAI<T>() where T : AI, new()

@@ -17,8 +17,6 @@ using Gloomdeep.Game.Vision;
 namespace Gloomdeep.Game.Tests.EnemyTests;
 
 /// <summary>The three boss behaviours: when they attack, when they close in, the disciple's one escape.</summary>
-// The test-made bosses have no name texts of their own.
-[ExpectsErrors("The specified string does not exist: Boss")]
 public sealed class BossBehaviourTests
 {
     private static readonly string[] Hall =
@@ -32,22 +30,23 @@ public sealed class BossBehaviourTests
         "##############",
     };
 
-    private static T Boss<T>(EnemyFloor floor, int x, int y) where T : BossEnemyShoot, new()
+    /// <summary>
+    /// A copy of the game's boss of kind <typeparamref name="T"/> that shoots in its normal attack
+    /// and fires its ring in the special one, so every attack puts shots in the air.
+    /// </summary>
+    private static T Boss<T>(EnemyFloor floor, int x, int y) where T : BossEnemyShoot
     {
-        var template = GameObject.CreateTemplate("BossEnemy" + typeof(T).Name);
-        template.tag = "Enemy";
-        template.layer = 8;
-        template.AddComponent<SpriteRenderer>().sprite = SpriteLibrary.Get("Enemy_Magician_0");
-        template.AddComponent<Animator>().runtimeAnimatorController = EnemyAnimations.For("Enemy_Magician");
-        template.AddComponent<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
-        template.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-        template.AddComponent<RayCastFOV2D>();
-        var boss = template.AddComponent<T>();
+        var design = BossCatalogue.All.First(b => b.Enemy.Kind == typeof(T));
+        var copy = Objects.Instantiate(BossTemplates.Template(design), new Vector3(x, y, 0));
+        var boss = copy.GetComponent<T>()!;
         boss.enemyHealth = 20;
-        boss.bullet = TemplateParts.Shot("Bolt");
-        var copy = Objects.Instantiate(template, new Vector3(x, y, 0));
+        boss.eAttackType = AttackActionType.Shoot;
+        boss.eSpecialAttackType = SpecialAttackActionType.Circle;
+        var ring = copy.GetComponent<BossPattern>() ?? copy.AddComponent<BossPattern>();
+        ring.shape = SpecialAttackActionType.Circle;
+        ring.shot = boss.bullet;
         floor.host.Step();
-        return copy.GetComponent<T>()!;
+        return boss;
     }
 
     private static void Put(Enemy e, int x, int y)
@@ -58,19 +57,23 @@ public sealed class BossBehaviourTests
 
     private static int Attacks(EnemyFloor floor, Enemy boss, int x, int turns, int y = 3)
     {
-        var shots = 0;
-        void Count(Enemy shooter, GameObject _) { if (shooter == boss) shots++; }
+        // Turns in which the boss put shots in the air.
+        var attacks = 0;
+        var fired = false;
+        void Count(Enemy shooter, GameObject _) { if (shooter == boss) fired = true; }
         EnemyShots.Fired += Count;
         try
         {
             for (var i = 0; i < turns; i++)
             {
                 Put(boss, x, y);
+                fired = false;
                 floor.Turn(boss, seconds: 0.3f);
+                if (fired) attacks++;
             }
         }
         finally { EnemyShots.Fired -= Count; }
-        return shots;
+        return attacks;
     }
 
     [Fact]

@@ -84,6 +84,11 @@ public sealed class EnemySceneTests : IDisposable
         Assert.Equal(_gm.Text("enemy_dmg_msg") + " 7.9 " + _gm.Text("damage"), log[^1]);
         var bar = e.bar!.GetComponent<EnemyHealthbar>()!;
         Assert.Equal((health - 7.9f) / health + 0.1f, bar.bar!.transform.localScale.X, 3);
+        // The loss floats over the bar, in red, as dealt.
+        _host.Step();
+        var loss = GameObject.Find("PopUpTextPanel")!.transform.GetComponentsInChildren<FloatingText>().Single(t => t.damageText!.text == "7.9");
+        Assert.Same(e.bar, loss.parentObject);
+        Assert.Equal(Color.red.r, loss.damageText!.color.r);
     }
 
     [Fact]

@@ -304,7 +304,7 @@ public sealed class LevelObjectTests
         var padlock = exitGo.transform.GetChild(0).gameObject;
         Assert.True(padlock.activeInHierarchy);
 
-        var boss = Put(StandInBosses.ForDesign(Sprites.levelDesign)[0], s.Position + Right).GetComponent<Enemy>()!;
+        var boss = Put(Gloomdeep.Game.Enemies.Templates.BossTemplates.ForDesign(Sprites.levelDesign)[0], s.Position + Right).GetComponent<Enemy>()!;
         s.host.Step(2);
         Assert.True(boss.boss);
         boss.damageEnemy(1_000_000);

@@ -26,7 +26,7 @@ public static class EnemyArt
 
     public static string ShotSprite(string look) => "Enemy_Shot_" + look;
 
-    public static readonly string[] ShotLooks = { "Web", "Arrow", "Bolt", "Hex" };
+    public static readonly string[] ShotLooks = { "Web", "Arrow", "Bolt", "Hex", "Venom", "Fire" };
 
     public static void Register() => ContentBuilder.RegisterGenerator(Make);
 
@@ -78,7 +78,7 @@ public static class EnemyArt
         return (down, left, up);
     }
 
-    /// <summary>The health-bar frame and strip, the four shots and the spell spark.</summary>
+    /// <summary>The health-bar frame and strip, the shots and the spell spark.</summary>
     public static IEnumerable<SpriteSource> Pieces(Palette p)
     {
         var back = new PixelCanvas(BarStripWidth + 2, 4);
@@ -116,6 +116,21 @@ public static class EnemyArt
             c.Circle(3, 3, 3, p['p'].WithAlpha(160));
             c.Circle(3, 3, 2, p['P']);
             c.Circle(3, 3, 1, p['v']);
+            c.Set(3, 3, p['W']);
+        });
+        // The bosses' own: a drop of green venom and a ball of hellfire.
+        yield return Shot("Venom", p, c =>
+        {
+            c.Circle(3, 4, 3, p['g'].WithAlpha(170));
+            c.Circle(3, 4, 2, p['G']);
+            c.Set(3, 1, p['G']); c.Set(3, 0, p['L']);
+            c.Set(2, 3, p['L']); c.Set(2, 4, p['W']);
+        });
+        yield return Shot("Fire", p, c =>
+        {
+            c.Circle(3, 3, 3, p['o'].WithAlpha(170));
+            c.Circle(3, 3, 2, p['O']);
+            c.Circle(3, 3, 1, p['Y']);
             c.Set(3, 3, p['W']);
         });
 

@@ -18,5 +18,11 @@ public sealed record EnemyLook(string Key, BodyPlan Plan, StrikeLook Strike)
     /// <summary>Leaves bones, dust or a puddle of slime instead of blood.</summary>
     public bool Bloodless { get; init; }
 
+    /// <summary>
+    /// How many cells tall the creature is drawn (bosses 1.5); the bottom of the picture stays on
+    /// the bottom of its cell, so it towers upwards.
+    /// </summary>
+    public float Size { get; init; } = 1f;
+
     public int LegTopFor(bool side) => side && SideLegTop >= 0 ? SideLegTop : LegTop;
 }

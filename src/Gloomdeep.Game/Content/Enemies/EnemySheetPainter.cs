@@ -44,7 +44,7 @@ public sealed class EnemySheetPainter
         for (var frame = 0; frame < CharacterSheet.FrameCount; frame++)
         {
             var name = CharacterSheet.FrameName(Sheet, frame);
-            yield return new SpriteSource(name, Frame(frame).ToImage(name));
+            yield return new SpriteSource(name, Frame(frame).ToImage(name), 16f / _look.Size, 0.5f, 0.5f / _look.Size);
         }
     }
 

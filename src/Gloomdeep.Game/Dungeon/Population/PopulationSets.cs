@@ -46,7 +46,7 @@ public sealed class PopulationSets
             design = design,
             family = family,
             enemies = Or(sm?.enemyTiles, () => EnemyTemplates.ForDesign(design)),
-            bosses = Or(sm?.bossRoomBosses, () => StandInBosses.ForDesign(design)),
+            bosses = Or(sm?.bossRoomBosses, () => BossTemplates.ForDesign(design)),
             doors = sm?.doorTiles ?? Array.Empty<GameObject>(),
             destroyables = sm?.destroyableObjects ?? Array.Empty<GameObject>(),
             food = Or(sm?.foodTiles, LevelObjectTemplates.Food),

@@ -51,6 +51,11 @@ public static class EnemyCatalogue
     public static readonly EnemyDesign Rat = new("Rat", "EnemyRat", typeof(MinionMeele), 6, "beast");
     public static readonly EnemyDesign Skeleton = new("Skeleton", "EnemySkeleton", typeof(MinionMeele), 8, "undead");
 
+    // The bosses' minions, drawn like their kin.
+    public static readonly EnemyDesign Spiderling = new("Spiderling", "EnemySpiderling", typeof(MinionRange), 6, "spider", Shot: "Venom") { Look = "ForestSpider" };
+    public static readonly EnemyDesign GoblinScout = new("GoblinScout", "EnemyGoblinScout", typeof(MinionRange), 6, "humanoid", Shot: "Arrow") { Look = "Goblin" };
+    public static readonly EnemyDesign Impling = new("Impling", "EnemyImpling", typeof(MinionMeele), 6, "demon") { Look = "Imp" };
+
     /// <summary>The enemy set of each level design.</summary>
     public static readonly IReadOnlyDictionary<LevelDesign, EnemyDesign[]> Sets = new Dictionary<LevelDesign, EnemyDesign[]>
     {
@@ -63,8 +68,8 @@ public static class EnemyCatalogue
         [LevelDesign.Hell] = new[] { Demon, Imp, Hellhound },
     };
 
-    /// <summary>Summoned only: the chef's rats and the necromancer's skeletons.</summary>
-    public static readonly EnemyDesign[] Minions = { Rat, Skeleton };
+    /// <summary>Summoned only: the chef's rats, the necromancer's skeletons and the bosses' minions.</summary>
+    public static readonly EnemyDesign[] Minions = { Rat, Skeleton, Spiderling, GoblinScout, Impling };
 
     /// <summary>Every design, the sets in design order, then the minions.</summary>
     public static IEnumerable<EnemyDesign> All =>

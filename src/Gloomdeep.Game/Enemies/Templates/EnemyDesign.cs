@@ -18,8 +18,11 @@ public sealed record EnemyDesign(
     string? Shot = null,
     bool Casts = false)
 {
-    /// <summary>The sheet whose frames the template plays: "Enemy_" + key.</summary>
-    public string Sheet => SheetPrefix + Key;
+    /// <summary>The sheet whose frames the template plays: "Enemy_" + its look's key.</summary>
+    public string Sheet => SheetPrefix + (Look ?? Key);
+
+    /// <summary>Another creature's pictures, for a minion drawn like its kin; null: its own.</summary>
+    public string? Look { get; init; }
 
     public const string SheetPrefix = "Enemy_";
 

@@ -12,7 +12,11 @@ public static class EnemySounds
     public const string Spell = "enemy_spell";
     public const string Summon = "enemy_summon";
 
-    public static readonly string[] Voices = { "beast", "spider", "humanoid", "armour", "undead", "caster", "golem", "bat", "demon" };
+    public const string Roar = "enemy_boss_roar";
+    /// <summary>Played when a dead boss opens the exit.</summary>
+    public const string ExitUnlocked = "enemy_boss_exit_unlocked";
+
+    public static readonly string[] Voices = { "beast", "spider", "humanoid", "armour", "undead", "caster", "golem", "bat", "demon", "brood", "lord" };
 
     public static string Attack(string voice) => $"enemy_{voice}_attack";
     public static string Hit(string voice) => $"enemy_{voice}_hit";

@@ -44,7 +44,7 @@ public static class EnemyTemplates
         }
     }
 
-    private static void Fill(GameObject go, EnemyDesign d)
+    internal static void Fill(GameObject go, EnemyDesign d)
     {
         go.tag = EnemyTag;
         go.layer = Layers.Blocking;

@@ -54,10 +54,15 @@ public static class TemplateParts
     }
 
     /// <summary>An enemy shot of one look ("Web", "Arrow", "Bolt", "Hex").</summary>
-    public static GameObject Shot(string look)
+    /// <summary>
+    /// The shot of a look. A boss's shot flies freely toward its target (a ring goes out through all
+    /// eight neighbours); the others fly along the four axes.
+    /// </summary>
+    public static GameObject Shot(string look, bool boss = false)
     {
-        if (_shots.TryGetValue(look, out var made)) return made;
-        var go = GameObject.CreateTemplate("EnemyShot" + look);
+        var name = (boss ? "BossShot" : "EnemyShot") + look;
+        if (_shots.TryGetValue(name, out var made)) return made;
+        var go = GameObject.CreateTemplate(name);
         go.tag = "Bullet";
         AddSprite(go, EnemyArt.ShotSprite(look), "Effects", 5);
         var box = go.AddComponent<BoxCollider2D>();
@@ -65,8 +70,10 @@ public static class TemplateParts
         box.isTrigger = true;
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         // A web holds the player fast instead of hurting.
-        go.AddComponent<bulletScript>().type = look == "Web" ? bulletType.SpiderWeb : bulletType.Standard;
-        _shots[look] = go;
+        var shot = go.AddComponent<bulletScript>();
+        shot.type = look == "Web" ? bulletType.SpiderWeb : bulletType.Standard;
+        shot.diagonal = boss;
+        _shots[name] = go;
         return go;
     }
 
