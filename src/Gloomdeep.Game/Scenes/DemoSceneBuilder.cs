@@ -81,11 +81,14 @@ public static class DemoSceneBuilder
             KeyValueStore.SetString("Name", string.IsNullOrWhiteSpace(input.text) ? "Hero" : input.text.Trim());
             KeyValueStore.SetInt("NewGame", 0);
             KeyValueStore.Save();
+            Core.Sound.MusicPlayer.current?.VolumeDown(0.5f);
             SceneManager.LoadSceneAsync(SceneIndex.Game);
         }, new Vector2(240, 56));
         Place(play.GetComponent<UIRect>()!, new Vector2(640, 490), new Vector2(240, 56));
 
         BuildLanguages(canvas.transform);
+        // The sound manager, so the menu's music plays (and goes on into the game).
+        new GameObject("Loader").AddComponent(new Core.Loader { soundManagerTemplate = ManagerTemplates.SoundManager });
     }
 
     private static void Place(UIRect rect, Vector2 canvasPointFromTopLeft, Vector2 size) =>
