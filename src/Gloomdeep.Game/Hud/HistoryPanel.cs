@@ -22,7 +22,7 @@ public class HistoryPanel : HudPanel
     /// <summary>The text widgets that show the lines in view, reused as the list scrolls.</summary>
     public List<Text> rows = new();
 
-    private int _shownVersion = -1;
+    private int _shownCount = -1;
 
     protected override bool TogglePressed() => Input.GetKeyDown(toggleKey);
 
@@ -30,7 +30,7 @@ public class HistoryPanel : HudPanel
     {
         if (title is not null) title.text = T("history_title");
         if (emptyText is not null) emptyText.text = T("history_empty");
-        _shownVersion = -1;
+        _shownCount = -1;
         Refresh(toBottom: true);
     }
 
@@ -38,7 +38,7 @@ public class HistoryPanel : HudPanel
     {
         if (!showing) return;
         var atBottom = scroll is null || scroll.verticalNormalizedPosition <= 0.001f;
-        Refresh(toBottom: MessageHistory.version != _shownVersion && atBottom);
+        Refresh(toBottom: MessageHistory.lines.Count != _shownCount && atBottom);
     }
 
     /// <summary>The lines whose rows are in view now, top to bottom.</summary>
@@ -48,9 +48,9 @@ public class HistoryPanel : HudPanel
     {
         if (content is null) return;
         var lines = MessageHistory.lines;
-        if (MessageHistory.version != _shownVersion)
+        if (lines.Count != _shownCount)
         {
-            _shownVersion = MessageHistory.version;
+            _shownCount = lines.Count;
             content.sizeDelta = new Vector2(content.sizeDelta.X, lines.Count * rowHeight);
         }
         emptyText?.gameObject.SetActive(lines.Count == 0);

@@ -12,30 +12,25 @@ public static class MessageHistory
     private static readonly List<string> _lines = new();
     private static GameManager? _run;
 
-    /// <summary>Counts every change, so a panel sees that it must redraw.</summary>
-    public static int version { get; private set; }
-
     public static IReadOnlyList<string> lines { get { FollowRun(); return _lines; } }
 
     public static void Record(string line)
     {
         FollowRun();
         _lines.Add(line);
-        version++;
     }
 
     public static void ResetStatics()
     {
         _lines.Clear();
         _run = null;
-        version++;
     }
 
     private static void FollowRun()
     {
         var gm = GameManager.instance;
         if (gm is null || !gm || ReferenceEquals(gm, _run)) return;
-        if (_run is not null) { _lines.Clear(); version++; }
+        if (_run is not null) _lines.Clear();
         _run = gm;
     }
 }
