@@ -45,6 +45,7 @@ public static class GameStatics
         InfoBox.dialogBox = null;
         Dialogbox.dialogBox = null;
         BuffPanel.ResetStatics();
+        Hud.MessageHistory.ResetStatics();
 
         // The floor's lists.
         DungeonGenerator.ResetStatics();

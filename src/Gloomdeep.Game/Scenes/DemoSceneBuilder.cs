@@ -79,11 +79,14 @@ public static class DemoSceneBuilder
             // A new character: the last run's health, food and experience go with the erase.
             SavedGame.StartNewCharacter(string.IsNullOrWhiteSpace(input.text) ? "Hero" : input.text.Trim(),
                 dropdown.value + 1, (int)slider.value, toggle.isOn);
+            Core.Sound.MusicPlayer.current?.VolumeDown(0.5f);
             SceneManager.LoadSceneAsync(SceneIndex.Game);
         }, new Vector2(240, 56));
         Place(play.GetComponent<UIRect>()!, new Vector2(640, 490), new Vector2(240, 56));
 
         BuildLanguages(canvas.transform);
+        // The sound manager, so the menu's music plays (and goes on into the game).
+        new GameObject("Loader").AddComponent(new Core.Loader { soundManagerTemplate = ManagerTemplates.SoundManager });
     }
 
     private static void Place(UIRect rect, Vector2 canvasPointFromTopLeft, Vector2 size) =>

@@ -27,6 +27,7 @@ public static class GameSceneBuilder
         var canvas = BuildHud();
         PlayerSceneParts.Build(canvas.transform);
         BuildMessages(canvas);
+        Hud.HudPanels.Build(canvas);
         BuildSceneServices();
         DungeonSceneParts.Build();
         BuildLoader();

@@ -15,7 +15,7 @@ public static class ManagerTemplates
     internal static void ResetStatics() => _gameManager = _soundManager = _atlasManager = null;
 
     public static GameObject GameManager => _gameManager ??= BuildGameManager();
-    public static GameObject SoundManager => _soundManager ??= BuildSoundManager();
+    public static GameObject SoundManager => _soundManager ??= Core.Sound.SoundManagerTemplate.Build();
     public static GameObject AtlasManager => _atlasManager ??= BuildAtlasManager();
 
     private static GameObject BuildGameManager()
@@ -25,32 +25,6 @@ public static class ManagerTemplates
         go.AddComponent<ItemDatabase>();
         go.AddComponent<DungeonGenerator>();
         go.AddComponent<GameManager>();
-        return go;
-    }
-
-    private static GameObject BuildSoundManager()
-    {
-        var go = GameObject.CreateTemplate("SoundManager");
-        go.tag = "Manager";
-        AudioSource Channel(string name, string group)
-        {
-            var child = go.CreateChild(name);
-            var source = child.AddComponent<AudioSource>();
-            source.playOnAwake = false;
-            source.outputAudioMixerGroup = AudioMixer.main.FindGroup(group);
-            return source;
-        }
-        var manager = new SoundManager
-        {
-            efxSource = Channel("Effect", GameRegistrations.SfxGroup),
-            weaponEfx = Channel("Weapon", GameRegistrations.SfxGroup),
-            woundEfx = Channel("Wound", GameRegistrations.SfxGroup),
-            enemyEfx = Channel("Enemy", GameRegistrations.SfxGroup),
-            dungeonEfx = Channel("Dungeon", GameRegistrations.SfxGroup),
-            musicSource = Channel("Music", GameRegistrations.MusicGroup),
-        };
-        if (SoundLibrary.Get("click") is { } click) manager.closeSoundUI.Add(click);
-        go.AddComponent(manager);
         return go;
     }
 

@@ -113,11 +113,27 @@ public class SynthesizerTests
     }
 
     [Fact]
-    public void MusicLoop_WithTracksOfDifferentLength_IsLoggedAndLeftOut()
+    public void MusicLoop_WithATrackThatDoesNotDivideTheLoop_IsLoggedAndLeftOut()
     {
         var loops = MusicLoop.Read("[l]\ntrack = sine 0.5 : A4 .\ntrack = sine 0.5 : A4 . .\n\n[m]\ntrack = square 0.2 : H4\n", "fix.loop");
 
         Assert.Empty(loops);
-        Assert.Equal(new[] { "fix.loop:3: ", "fix.loop:6: " }, Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message[..12]));
+        Assert.Equal(new[] { "fix.loop:2: ", "fix.loop:6: " }, Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message[..12]));
+    }
+
+    [Fact]
+    public void MusicLoop_ShorterTrack_RepeatsToTheLoopsEnd_AndBarsTakeNoStep()
+    {
+        var loop = Assert.Single(MusicLoop.Read("[l]\ntempo = 120\nstepsPerBeat = 1\ntrack = sine 0.5 : . . | . . | . . | . .\ntrack = square 0.5 : A4 . | \n", "fix.loop")).loop;
+
+        Assert.Equal(8, loop.Steps);
+        var samples = loop.RenderSamples();
+        var half = 22050;                                   // one step at 120 a minute
+        // The two-step track sounds on steps 0, 2, 4 and 6, and is silent between.
+        for (var step = 0; step < 8; step++)
+        {
+            var loudest = samples.Skip(step * half + 500).Take(half - 1500).Max(v => Math.Abs((int)v));
+            Assert.True(step % 2 == 0 ? loudest > 2000 : loudest == 0, $"step {step}: {loudest}");
+        }
     }
 }

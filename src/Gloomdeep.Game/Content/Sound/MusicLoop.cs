@@ -4,8 +4,9 @@ using Gloomdeep.Engine.Audio;
 namespace Gloomdeep.Game.Content.Sound;
 
 /// <summary>
-/// A short music loop from a note pattern (a *.loop file, see assets/sound/README.md): a few
-/// voices on a step grid, rendered to one clip whose end joins its start.
+/// A music loop from a note pattern (a *.loop file, see assets/sound/README.md): a few voices on a
+/// step grid, rendered to one clip whose end joins its start. A voice shorter than the loop plays
+/// again and again until the loop ends (its length must divide the loop's).
 /// </summary>
 public sealed class MusicLoop
 {
@@ -31,10 +32,12 @@ public sealed class MusicLoop
         {
             var track = Tracks[t];
             var osc = new Oscillator(track.Wave, t + 1);
+            var period = track.Steps > 0 ? track.Steps : Steps;
+            for (var offset = 0; offset < Steps; offset += period)
             foreach (var note in track.Notes)
             {
-                var start = (int)Math.Round(note.Step * stepSamples);
-                var stop = Math.Min(total, (int)Math.Round((note.Step + note.Length) * stepSamples));
+                var start = (int)Math.Round((offset + note.Step) * stepSamples);
+                var stop = Math.Min(total, (int)Math.Round((offset + note.Step + note.Length) * stepSamples));
                 var length = (stop - start) * (float)dt;
                 for (var j = start; j < stop; j++)
                 {
@@ -67,7 +70,7 @@ public sealed class MusicLoop
         float tempo = 100;
         var perBeat = 2;
         var tracks = new List<MusicTrack>();
-        var steps = -1;
+        var trackLines = new List<string>();
         foreach (var (key, value, where) in section.Entries)
         {
             if (section.Broken) break;
@@ -82,12 +85,8 @@ public sealed class MusicLoop
                         SoundFile.Fail(section, $"{where}: stepsPerBeat must be a whole number from 1 to 16, not \"{value}\"");
                     break;
                 case "track":
-                    var track = ReadTrack(value, where, section, out var length);
-                    if (track == null) break;
-                    if (steps >= 0 && length != steps)
-                        SoundFile.Fail(section, $"{where}: this track has {length} steps, the first one {steps}; every track of a loop must be as long");
-                    steps = length;
-                    tracks.Add(track);
+                    var track = ReadTrack(value, where, section);
+                    if (track != null) { tracks.Add(track); trackLines.Add(where); }
                     break;
                 default:
                     SoundFile.Fail(section, $"{where}: unknown key \"{key}\" (tempo, stepsPerBeat, track)");
@@ -96,13 +95,20 @@ public sealed class MusicLoop
         }
         if (!section.Broken && tracks.Count == 0) SoundFile.Fail(section, $"{section.Where}: a loop needs at least one track");
         if (section.Broken) return null;
+        // The longest voice sets the loop's length; the shorter ones repeat to fill it.
+        var steps = tracks.Max(t => t.Steps);
+        for (var i = 0; i < tracks.Count; i++)
+            if (tracks[i] is var t && steps % t.Steps != 0)
+            {
+                SoundFile.Fail(section, $"{trackLines[i]}: a track of {t.Steps} steps does not go evenly into the loop of {steps}; a shorter track must divide the longest one");
+                return null;
+            }
         return new MusicLoop { Tempo = tempo, StepsPerBeat = perBeat, Steps = steps, Tracks = tracks };
     }
 
     // "square 0.2 duty=0.25 decay=3 : A4 - C5 . E5 -"
-    private static MusicTrack? ReadTrack(string value, string where, SoundSection section, out int steps)
+    private static MusicTrack? ReadTrack(string value, string where, SoundSection section)
     {
-        steps = 0;
         var colon = value.IndexOf(':');
         var voice = (colon < 0 ? value : value[..colon]).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (colon < 0 || voice.Length < 2 || !PresetReader.TryWave(voice[0], out var wave)
@@ -124,7 +130,9 @@ public sealed class MusicLoop
             return null;
         }
         var notes = new List<MusicNote>();
-        var tokens = value[(colon + 1)..].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        // '|' marks bars for the reader and takes no step.
+        var tokens = value[(colon + 1)..].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)
+            .Where(t => t != "|").ToArray();
         for (var i = 0; i < tokens.Length; i++)
         {
             var token = tokens[i];
@@ -142,9 +150,8 @@ public sealed class MusicLoop
             }
             notes.Add(new MusicNote(i, 1, frequency));
         }
-        steps = tokens.Length;
-        if (steps == 0) { SoundFile.Fail(section, $"{where}: a track needs at least one step"); return null; }
-        return new MusicTrack(wave, volume, duty, decay, notes);
+        if (tokens.Length == 0) { SoundFile.Fail(section, $"{where}: a track needs at least one step"); return null; }
+        return new MusicTrack(wave, volume, duty, decay, notes, tokens.Length);
     }
 
     /// <summary>Note names like "A4" (440 Hz), "C#5", "Eb3", octaves 0 to 8.</summary>

@@ -70,6 +70,7 @@ public class DisplayManager : Behaviour
     public void AddLogEvent(string eventString)
     {
         Log.Add(eventString);
+        Hud.MessageHistory.Record(eventString);
         // At the limit the oldest line goes, so the default of 10 shows nine lines.
         if (Log.Count >= maxLines) Log.RemoveAt(0);
         var sb = new StringBuilder();

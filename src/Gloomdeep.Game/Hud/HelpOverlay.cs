@@ -1,0 +1,33 @@
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Devices;
+using Gloomdeep.Engine.UI;
+
+namespace Gloomdeep.Game.Hud;
+
+/// <summary>The controls of the desktop game, one row per control of <see cref="ControlsTable"/>; F1, '?' or the "?" button.</summary>
+public class HelpOverlay : HudPanel
+{
+    public Text? title;
+    public Text? closeHint;
+    public Text[] headers = Array.Empty<Text>();
+    /// <summary>Per row of the table: the action, keys and mouse texts.</summary>
+    public List<Text[]> cells = new();
+
+    protected override bool TogglePressed() =>
+        Input.GetKeyDown(KeyCode.F1) || Input.inputString.Contains('?');
+
+    protected override void Fill()
+    {
+        if (title is not null) title.text = T("help_title");
+        if (closeHint is not null) closeHint.text = T("help_close");
+        string[] heads = ["help_col_action", "help_col_keys", "help_col_mouse"];
+        for (var i = 0; i < headers.Length && i < heads.Length; i++) headers[i].text = T(heads[i]);
+        var rows = ControlsTable.Rows.ToList();
+        for (var r = 0; r < cells.Count && r < rows.Count; r++)
+        {
+            cells[r][0].text = T(rows[r].Action);
+            cells[r][1].text = T(rows[r].Keys);
+            cells[r][2].text = T(rows[r].Mouse);
+        }
+    }
+}
