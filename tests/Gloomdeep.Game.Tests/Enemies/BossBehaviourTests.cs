@@ -56,20 +56,30 @@ public sealed class BossBehaviourTests
         e.rb2D!.position = new Vector2(x, y);
     }
 
+    // Shots seen flying: every frame of each turn, the shots in the air that were not there the frame before.
     private static int Attacks(EnemyFloor floor, Enemy boss, int x, int turns, int y = 3)
     {
         var shots = 0;
-        void Count(Enemy shooter, GameObject _) { if (shooter == boss) shots++; }
-        EnemyShots.Fired += Count;
-        try
+        var flying = new HashSet<bulletScript>();
+        void Look()
         {
-            for (var i = 0; i < turns; i++)
-            {
-                Put(boss, x, y);
-                floor.Turn(boss, seconds: 0.3f);
-            }
+            var now = Objects.FindObjectsOfType<bulletScript>().Where(b => b.gameObject.activeInHierarchy && !b.gameObject.isTemplate).ToHashSet();
+            shots += now.Count(b => !flying.Contains(b));
+            flying = now;
         }
-        finally { EnemyShots.Fired -= Count; }
+        for (var i = 0; i < turns; i++)
+        {
+            Put(boss, x, y);
+            floor.gm.playersTurn = false;
+            boss.ai!.action(boss);
+            Look();
+            for (var f = 0; f < (int)MathF.Ceiling(0.3f / Engine.Hosting.HeadlessHost.FrameTime); f++)
+            {
+                floor.host.Step();
+                Look();
+            }
+            floor.gm.turnNumber++;
+        }
         return shots;
     }
 
