@@ -21,9 +21,9 @@ namespace Gloomdeep.Game.Core;
 
 /// <summary>
 /// The game's class-wide state, put back as a fresh process has it: the managers' instances, the
-/// generator's floor lists, the template and animation caches, the shot pools and the static
-/// events. Runs with every reset of the engine. The content (sprites and sounds) is the process's
-/// one set and stays.
+/// generator's floor lists, the template and animation caches, the shot pools, the enemies'
+/// class-wide state and the run's seed. Runs with every reset of the engine. The content (sprites
+/// and sounds) is the process's one set and stays.
 /// </summary>
 public static class GameStatics
 {
@@ -67,12 +67,8 @@ public static class GameStatics
         StandInCharacters.ResetStatics();
         SoundLibrary.ResetStatics();
 
-        // Static events: their listeners belonged to the objects just gone.
+        // The enemies' class-wide turn state and the run's seed.
         Enemy.ResetClassState();
         RunSeed.Reset();
-        KillQuests.ResetStatics();
-        EnemyShots.ResetStatics();
-        Loot.ResetStatics();
-        PlayerLink.ResetStatics();
     }
 }

@@ -95,7 +95,7 @@ public partial class Enemy
     }
 
     /// <summary>Drops loot for the current floor; summoned minions drop nothing.</summary>
-    public virtual void generateLoot() => Loot.GenerateLoot(GameManager.instance?.level ?? 1, transform.position);
+    public virtual void generateLoot() => GetComponent<Loot>()?.GenerateLoot(GameManager.instance?.level ?? 1);
 
     /// <summary>A dead boss opens every exit of the floor.</summary>
     public void unlockExit()

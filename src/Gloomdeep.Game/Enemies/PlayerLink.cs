@@ -11,53 +11,31 @@ namespace Gloomdeep.Game.Enemies;
 /// </summary>
 public static class PlayerLink
 {
-    /// <summary>One thing an enemy did to the player: the character's member and its main number.</summary>
-    public readonly record struct Act(string name, float value);
-
-    /// <summary>Raised for everything an enemy does to the player (statistics, effects, tests listen).</summary>
-    public static event Action<Act>? Acted;
-    internal static void ResetStatics() => Acted = null;
-
     /// <summary>The player character on an object, or null.</summary>
     public static Player? Of(GameObject? go) => go is null || !go ? null : go.GetComponent<Player>();
 
-    public static void hitPlayer(Player hero, int dmg)
-    {
-        Acted?.Invoke(new Act(nameof(hitPlayer), dmg));
-        hero.hitPlayer(dmg);
-    }
+    public static void hitPlayer(Player hero, int dmg) => hero.hitPlayer(dmg);
 
-    public static void paralyzePlayer(Player hero, int turnDuration, int colrInt)
-    {
-        Acted?.Invoke(new Act(nameof(paralyzePlayer), turnDuration));
-        hero.paralyzePlayer(turnDuration, colrInt);
-    }
+    public static void paralyzePlayer(Player hero, int turnDuration, int colrInt) => hero.paralyzePlayer(turnDuration, colrInt);
 
     public static void addExp(GameObject player, int exp)
     {
         if (Of(player) is not { } hero) return;
-        Acted?.Invoke(new Act(nameof(addExp), exp));
         hero.addExp(exp);
     }
 
     /// <summary>Poison for <paramref name="seconds"/>, run on <paramref name="host"/> (the goblin).</summary>
     public static void Poisoned(Player hero, Behaviour host, float seconds)
     {
-        Acted?.Invoke(new Act(nameof(Poisoned), seconds));
         host.StartCoroutine(hero.Poisoned(seconds));
     }
 
-    public static void Knockback(Player hero, Vector3 from)
-    {
-        Acted?.Invoke(new Act(nameof(Knockback), 0f));
-        hero.Knockback(from);
-    }
+    public static void Knockback(Player hero, Vector3 from) => hero.Knockback(from);
 
     /// <summary>Sends the player to a random room; the routine runs on the game manager.</summary>
     public static void TeleportRandom(GameObject player, GameManager gm)
     {
         if (Of(player) is not { } hero) return;
-        Acted?.Invoke(new Act(nameof(TeleportRandom), 0f));
         gm.StartChildCoroutine(hero.TeleportRandom());
     }
 }

@@ -19,6 +19,7 @@ using Gloomdeep.Game.Hero.Stats;
 using Gloomdeep.Game.Hero.Steering;
 using Gloomdeep.Game.Items;
 using Gloomdeep.Game.Scenes;
+using Gloomdeep.Game.Spells;
 
 namespace Gloomdeep.Game.Hero;
 
@@ -192,6 +193,9 @@ public class Player : MovingObject
         box ??= InfoBox.Instance();
         myYesAction ??= () => Log.Info("Ok");
         if (cheatMenu) DeveloperOverlay.Build(this);
+
+        ShowSpellButtons();
+        Spells?.showArtifactButton(stats.GetModifiedStatValue(StatType.ArtifactsFound) >= ArtifactsForBuff);
 
         speed = Energy.NORMAL_SPEED;
         base.Start();
@@ -660,10 +664,9 @@ public class Player : MovingObject
         _pickups.Touch(other.gameObject);
     }
 
-    /// <summary>Whether the bag takes the item; the bag answers once it has slots.</summary>
-    protected virtual bool InventoryHasRoom(ItemData item) => true;
-
-    internal bool HasRoomFor(ItemData item) => InventoryHasRoom(item);
+    /// <summary>Whether the bag takes the item. A quest item goes to the quest, so it always fits.</summary>
+    internal bool HasRoomFor(ItemData item) =>
+        item.questItem || !(Gm?.inventory is { } bag && bag.IsLive() && bag.isInventoryFull(item.item));
 
     // ---- leaving the floor ----------------------------------------------------------------------------
 
@@ -760,6 +763,12 @@ public class Player : MovingObject
     internal void Float(string text) => Gm?.floatingTextManager?.createFloatingText(text, transform);
 
     internal static SoundManager? Sound => SoundManager.instance.IsLive() ? SoundManager.instance : null;
+
+    /// <summary>The floor's spell manager, which owns the special-attack and artifact buttons.</summary>
+    internal static SpellManager? Spells => Gm?.spellManager is { } sm && sm.IsLive() ? sm : SpellManager.Find();
+
+    /// <summary>The special attacks this class has earned by its level; the others hidden.</summary>
+    internal void ShowSpellButtons() => Spells?.showOrHideSpecialButtons(playerClass, Level);
 
     internal void SetWalking(bool walking)
     {

@@ -80,7 +80,8 @@ internal sealed class PlayerBumps
             case AltarType.Food: p.IncreaseFood(0.7f * p.maxFood); break;
             case AltarType.Pain: p.LoseHealth(0.5f * p.actualHealth, true); break;
             case AltarType.Hunger: p.LoseFood(0.5f * p.actualFood); break;
-            // Light, darkness and knowledge act on the map's fog and the bag, which answer for themselves.
+            case AltarType.Knowledge: Player.Gm?.inventory?.identifyAllItems(); break;
+            // Light and darkness act on the map's fog, which answers for itself.
         }
         p.Float(Player.Text(floating), Color.white);
     }

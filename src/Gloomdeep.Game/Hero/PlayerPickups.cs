@@ -74,7 +74,11 @@ internal sealed class PlayerPickups
         p.Float(Player.Text("huha_msg"));
         Count(stats, StatType.ArtifactsFound);
         var count = (int)stats.GetModifiedStatValue(StatType.ArtifactsFound);
-        if (count >= Player.ArtifactsForBuff) p.ShowInfo(Player.Text("artifacts_coll_msg3"), picture);
+        if (count >= Player.ArtifactsForBuff)
+        {
+            p.ShowInfo(Player.Text("artifacts_coll_msg3"), picture);
+            Player.Spells?.showArtifactButton(true);
+        }
         else p.ShowInfo(Player.Text("artifacts_coll_msg4") + count + Player.Text("artifacts_coll_msg5"), picture);
     }
 
@@ -83,17 +87,24 @@ internal sealed class PlayerPickups
         var p = _player;
         var stats = p.stats;
         if (stats is null) return;
-        Player.Sound?.PlayOneShot(p.collectSound, 1f, SoundManager.AudioSrc.Effect);
         var item = itemObject.GetComponent<ItemData>();
-        if (item is null) return;
-        if (!p.HasRoomFor(item))
+        if (item is null || item.taken) return;
+        Player.Sound?.PlayOneShot(p.collectSound, 1f, SoundManager.AudioSrc.Effect);
+        var inventory = Player.Gm?.inventory;
+        if (!p.HasRoomFor(item) || (inventory.IsLive() && !inventory.TakeMapItem(item)))
         {
             Player.Message(Player.Text("inv_full_msg1"));
             p.Float(Player.Text("inv_full_msg2"));
             return;
         }
         Player.Message(Player.Text(item.itemTypeKey) + " " + Player.Text("item_coll_msg"));
-        Count(stats, item.questItem ? StatType.QuestitemsCollected : StatType.ItemsCollected);
+        if (item.questItem)
+        {
+            // A quest item goes to the running quest, never into the bag.
+            Player.Gm?.questManager?.questItemcollected(item.item);
+            Count(stats, StatType.QuestitemsCollected);
+        }
+        else Count(stats, StatType.ItemsCollected);
         itemObject.SetActive(false);
     }
 

@@ -67,6 +67,7 @@ internal sealed class PlayerProgression
         Player.Gm?.floatingTextManager?.createLevelUpFloatingText(Player.Text("lvl_up_msg1"), p.transform);
         Player.Message(Player.Text("lvl_up_msg2") + " " + l + " " + Player.Text("lvl_up_msg3"));
 
+        p.ShowSpellButtons();
         var ready = l switch { 10 => "special_attack_msg1", 20 => "special_attack_msg2", _ => null };
         if (ready is not null) p.ShowInfo(Player.Text(ready), p.spriteRenderer?.sprite);
     }

@@ -8,6 +8,7 @@ using Gloomdeep.Game.Core.Messages;
 using Gloomdeep.Game.Core.Sound;
 using Gloomdeep.Game.Hero;
 using Gloomdeep.Game.Hero.Stats;
+using Gloomdeep.Game.Spells;
 
 namespace Gloomdeep.Game.Items;
 
@@ -35,6 +36,7 @@ public class Inventory : Behaviour
     public GameObject? player;
     public int slotAmount = 20;
     public int charSlotAmount = EquipmentTypes.Length;
+    /// <summary>The modes of the identify and enchant scrolls: set and cleared by the spell manager.</summary>
     public bool identifyActive, enchantPower_bol, enchantDefence_bol;
     public TrashSlot? TrashSlot;
     public ToolTip? toolTip;
@@ -307,7 +309,14 @@ public class Inventory : Behaviour
     public void verifyConsumeable(Item item, int slotPos)
     {
         if (slotPos < 0 || slotPos >= items.Count || !ReferenceEquals(items[slotPos], item)) return;
-        if (NeedsCaster(item.itemEffect) && !ScrollCasting.TryCast(item.itemEffect)) return;
+        var casts = IsSpell(item.itemEffect);
+        var spells = Spells;
+        if (casts && spells is null)
+        {
+            // Never lose a scroll to a floor without a caster.
+            Log.Warning($"Scroll of {item.itemEffect}: no spell manager on this floor; the scroll is kept");
+            return;
+        }
         removeItemAtPos(slotPos);
         if (Stats is { } stats) stats.setStat(StatType.ItemsUsed, (stats.GetStat(StatType.ItemsUsed)?.Value ?? 0) + 1);
         var hero = Hero;
@@ -329,32 +338,43 @@ public class Inventory : Behaviour
                 SoundManager.instance?.PlayOneShot(foodPotSnd, 1f, SoundManager.AudioSrc.Effect);
                 break;
             }
-            case ItemEffect.Identify:
-                identifyActive = true;
-                Message(ItemText.Get("spell_ident"));
-                break;
-            case ItemEffect.enchantWeapon: enchantPower_bol = true; break;
-            case ItemEffect.enchantArmor: enchantDefence_bol = true; break;
             case ItemEffect.None or ItemEffect.Power: break;
-            default: inventoryPanel?.SetActive(false); break;
+            default:
+                // The item spells wait for an item of the open bag; every other spell wants the map.
+                if (!IsItemSpell(item.itemEffect)) inventoryPanel?.SetActive(false);
+                spells!.castSpell((int)item.itemEffect);
+                break;
         }
         updatePlayerStatsDisplay();
     }
 
-    private static bool NeedsCaster(ItemEffect effect) =>
-        effect is not (ItemEffect.None or ItemEffect.Health or ItemEffect.Food or ItemEffect.Power or ItemEffect.Identify)
-        && (effect is not (ItemEffect.enchantWeapon or ItemEffect.enchantArmor) || !ScrollCasting.CanEnchant);
+    private SpellManager? Spells
+    {
+        get
+        {
+            var sm = Gm?.spellManager;
+            return sm.IsLive() ? sm : SpellManager.Find();
+        }
+    }
 
-    /// <summary>A press on a picture while a scroll waits for its target item.</summary>
+    private static bool IsSpell(ItemEffect effect) => effect is not (ItemEffect.None or ItemEffect.Health or ItemEffect.Food or ItemEffect.Power);
+
+    private static bool IsItemSpell(ItemEffect effect) => effect is ItemEffect.Identify or ItemEffect.enchantWeapon or ItemEffect.enchantArmor;
+
+    /// <summary>
+    /// A press on a picture while a scroll waits for its target item: the spell manager identifies
+    /// or enchants it, and the tooltip shows the result. A worn item's bonuses follow the enchantment.
+    /// </summary>
     public void ItemPressed(ItemData data)
     {
-        if (data.inShop) return;
-        if (identifyActive)
-        {
-            identifyActive = false;
-            data.item.identified = true;
-            toolTip?.showTooltip(data.item);
-        }
+        if (data.inShop || !(identifyActive || enchantPower_bol || enchantDefence_bol)) return;
+        var spells = Spells;
+        if (spells is null) return;
+        var worn = IsWorn(data.item);
+        if (worn) updateStats(data.item, true);
+        spells.itemTapped(data.item);
+        if (worn) updateStats(data.item, false);
+        toolTip?.showTooltip(data.item);
     }
 
     // ---- saving ------------------------------------------------------------------------------------

@@ -28,7 +28,6 @@ public static class MapItems
         box.isTrigger = true;
         box.size = new Vector2(0.8f, 0.8f);
         go.AddComponent<ItemData>();
-        go.AddComponent<MapItemPickup>();
         return _template = go;
     }
 
@@ -42,7 +41,6 @@ public static class MapItems
         data.item = item;
         data.amount = 1;
         data.taken = false;
-        if (mapItem.GetComponent<MapItemPickup>() is null) mapItem.AddComponent<MapItemPickup>();
         if (mapItem.GetComponent<SpriteRenderer>() is { } sr)
         {
             sr.sprite = item.itemIcon ?? SpriteLibrary.Error;

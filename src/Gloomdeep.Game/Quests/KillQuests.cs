@@ -7,12 +7,8 @@ namespace Gloomdeep.Game.Quests;
 /// </summary>
 public static class KillQuests
 {
-    public static event Action<Enemy>? Killed;
-    internal static void ResetStatics() => Killed = null;
-
     public static void questMobsKilled(Enemy enemy)
     {
         enemy.questMobKilled = true;
-        Killed?.Invoke(enemy);
     }
 }

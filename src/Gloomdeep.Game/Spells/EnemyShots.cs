@@ -10,10 +10,6 @@ public static class EnemyShots
     /// <summary>Copies made of a shot template the first time it is fired on a floor; more when a volley needs them.</summary>
     public const int WarmCopies = 4;
 
-    /// <summary>Raised for every shot an enemy fires (the shooter and the shot).</summary>
-    public static event Action<Enemy, GameObject>? Fired;
-    internal static void ResetStatics() => Fired = null;
-
     public static GameObject? Fire(Enemy shooter, GameObject template, Vector3 fallbackTarget)
     {
         var pool = ObjectPooler.Ensure();
@@ -31,7 +27,6 @@ public static class EnemyShots
             s.damage = shooter.playerDamage;
         }
         shot.SetActive(true);
-        Fired?.Invoke(shooter, shot);
         return shot;
     }
 }

@@ -49,8 +49,10 @@ public class SpellManager : Behaviour
     public GameObject? UndeadSpecialAttack1_Button, UndeadSpecialAttack2_Button;
     public bool arfifactBuffEnabled, specialAttack1Enabled, specialAttack2Enabled;
 
-    /// <summary>The item modes of the identify and enchant scrolls (the inventory's flags).</summary>
-    public bool identifyActive, enchantPower_bol, enchantDefence_bol;
+    /// <summary>The item modes of the identify and enchant scrolls: the inventory's flags, read and cleared here.</summary>
+    public bool identifyActive { get => Bag?.identifyActive ?? false; set { if (Bag is { } b) b.identifyActive = value; } }
+    public bool enchantPower_bol { get => Bag?.enchantPower_bol ?? false; set { if (Bag is { } b) b.enchantPower_bol = value; } }
+    public bool enchantDefence_bol { get => Bag?.enchantDefence_bol ?? false; set { if (Bag is { } b) b.enchantDefence_bol = value; } }
 
     /// <summary>The special attacks and the buff; made with the manager.</summary>
     public SpecialAttacks specials { get; private set; } = null!;
@@ -85,9 +87,18 @@ public class SpellManager : Behaviour
 
     private void FindInventory()
     {
-        if (inventory.IsLive()) return;
+        if (inventory.IsLive() && inventoryScript.IsLive()) return;
         inventory = GameObject.Find("Inventory");
         inventoryScript = inventory?.GetComponent<Inventory>();
+    }
+
+    private Inventory? Bag
+    {
+        get
+        {
+            FindInventory();
+            return inventoryScript.IsLive() ? inventoryScript : null;
+        }
     }
 
     // ---- the one entry for scrolls -----------------------------------------------------------------
@@ -370,7 +381,7 @@ public class SpellManager : Behaviour
     /// A tap on an item while an item spell waits: identify, then enchant defence, then enchant
     /// power, each only in its mode. True when one of them was applied.
     /// </summary>
-    public bool itemTapped(IEnchantableItem item)
+    public bool itemTapped(Item item)
     {
         var applied = identifyActive || enchantDefence_bol || enchantPower_bol;
         identfyItem(item);
@@ -379,7 +390,7 @@ public class SpellManager : Behaviour
         return applied;
     }
 
-    public void identfyItem(IEnchantableItem item)
+    public void identfyItem(Item item)
     {
         if (!identifyActive) return;
         item.identified = true;
@@ -391,7 +402,7 @@ public class SpellManager : Behaviour
     /// <summary>The enchantment's bonus: a fifth of the value, truncated, at least 1.</summary>
     public static int enchantBonus(int value) => Math.Max(1, (int)(value * 0.2));
 
-    public void enchantDefence(IEnchantableItem item)
+    public void enchantDefence(Item item)
     {
         if (!enchantDefence_bol) return;
         var bonus = enchantBonus(item.itemDefence);
@@ -401,7 +412,7 @@ public class SpellManager : Behaviour
         Enchanted(item);
     }
 
-    public void enchantPower(IEnchantableItem item)
+    public void enchantPower(Item item)
     {
         if (!enchantPower_bol) return;
         var bonus = enchantBonus(item.itemPower);
@@ -411,7 +422,7 @@ public class SpellManager : Behaviour
         Enchanted(item);
     }
 
-    private void Enchanted(IEnchantableItem item)
+    private void Enchanted(Item item)
     {
         Message(Text("cast_enchant_msg") + item.itemName, raw: true);
         SpellSounds.Play(enchantSnd);

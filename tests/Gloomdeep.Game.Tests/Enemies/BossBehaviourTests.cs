@@ -57,22 +57,31 @@ public sealed class BossBehaviourTests
 
     private static int Attacks(EnemyFloor floor, Enemy boss, int x, int turns, int y = 3)
     {
-        // Turns in which the boss put shots in the air.
+        // Turns in which the boss put new shots in the air (a volley or a double shot counts once).
         var attacks = 0;
-        var fired = false;
-        void Count(Enemy shooter, GameObject _) { if (shooter == boss) fired = true; }
-        EnemyShots.Fired += Count;
-        try
+        var flying = new HashSet<bulletScript>();
+        bool Look()
         {
-            for (var i = 0; i < turns; i++)
-            {
-                Put(boss, x, y);
-                fired = false;
-                floor.Turn(boss, seconds: 0.3f);
-                if (fired) attacks++;
-            }
+            var now = Objects.FindObjectsOfType<bulletScript>().Where(b => b.gameObject.activeInHierarchy && !b.gameObject.isTemplate).ToHashSet();
+            var fresh = now.Any(b => !flying.Contains(b));
+            flying = now;
+            return fresh;
         }
-        finally { EnemyShots.Fired -= Count; }
+        Look(); // shots still in the air from before are not this call's
+        for (var i = 0; i < turns; i++)
+        {
+            Put(boss, x, y);
+            floor.gm.playersTurn = false;
+            boss.ai!.action(boss);
+            var fired = Look();
+            for (var f = 0; f < (int)MathF.Ceiling(0.3f / Engine.Hosting.HeadlessHost.FrameTime); f++)
+            {
+                floor.host.Step();
+                fired |= Look();
+            }
+            floor.gm.turnNumber++;
+            if (fired) attacks++;
+        }
         return attacks;
     }
 

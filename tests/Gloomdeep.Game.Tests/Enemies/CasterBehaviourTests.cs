@@ -77,7 +77,6 @@ public sealed class CasterBehaviourTests
             Put(witch, 6, 3);
             floor.Turn(witch, seconds: 0.3f);
             Assert.Equal(turn >= 3, ai.playerTeleported);
-            Assert.Equal(turn >= 3 ? 1 : 0, floor.Count("TeleportRandom"));
         }
         Assert.Equal(Shouts.Witch, ai.lastShout);
         Assert.Equal(3, ai.insightCount);

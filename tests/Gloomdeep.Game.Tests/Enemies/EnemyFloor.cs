@@ -10,13 +10,15 @@ using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Enemies.Templates;
 using Gloomdeep.Game.Tests.Core;
 using Gloomdeep.Game.Hero;
+using Gloomdeep.Game.Hero.Stats;
 
 namespace Gloomdeep.Game.Tests.EnemyTests;
 
 /// <summary>
 /// A small walled floor drawn as text ('#' wall, '.' floor, 'P' the player; the top line is the
 /// highest row), with the route service "A*" scanned over it, a game manager that runs no turns of
-/// its own, a message log, and a record of everything enemies do to the player.
+/// its own and a message log. The character never dodges and is hard to kill, so every blow an
+/// enemy lands shows in its health.
 /// </summary>
 internal sealed class EnemyFloor : IDisposable
 {
@@ -24,7 +26,6 @@ internal sealed class EnemyFloor : IDisposable
     public readonly GameManager gm;
     public readonly GameObject player;
     public readonly DisplayManager log;
-    public readonly List<PlayerLink.Act> acts = new();
     public readonly int width, height;
 
     public EnemyFloor(int seed, params string[] map)
@@ -52,15 +53,21 @@ internal sealed class EnemyFloor : IDisposable
         new GameObject(RouteServiceHost.ObjectName).AddComponent<RouteServiceHost>().Scan();
         // Random room cells (wandering targets, teleports) come from the whole inside of the map.
         DungeonGenerator.arrRooms = new List<Room> { new(0, 0, width, height, 0) };
-        PlayerLink.Acted += Record;
         host.Step();
+        var stats = Hero.stats!;
+        stats.setStat(StatType.Dexterity, 0);
+        stats.setStat(StatType.Armor, 0);
+        stats.setStat(StatType.Health, 100000);
+        Hero.refreshUI();
+        Hero.actualHealth = Hero.maxHealth;
     }
 
-    public void Dispose() => PlayerLink.Acted -= Record;
+    public void Dispose() { }
 
-    private void Record(PlayerLink.Act act) => acts.Add(act);
+    public Player Hero => player.GetComponent<Player>()!;
 
-    public int Count(string act) => acts.Count(a => a.name == act);
+    /// <summary>Health the character has lost: with no armour, a blow of d takes exactly d.</summary>
+    public float HealthLost => Hero.maxHealth - Hero.actualHealth;
 
     public static GameObject Wall(Vector3 at)
     {

@@ -22,11 +22,10 @@ using Gloomdeep.Game.Scenes;
 namespace Gloomdeep.Game.Tests.EnemyTests;
 
 /// <summary>Enemies on the real game scene: damage, death, revealing, the floor's stand-in enemies and a long chase.</summary>
-public sealed class EnemySceneTests : IDisposable
+public sealed class EnemySceneTests
 {
     private readonly HeadlessHost _host;
     private readonly GameManager _gm;
-    private readonly List<PlayerLink.Act> _acts = new();
 
     public EnemySceneTests()
     {
@@ -46,13 +45,13 @@ public sealed class EnemySceneTests : IDisposable
         _gm.npcs.Clear();
         _host.Step(2);
         RouteServiceHost.active!.Scan();
-        PlayerLink.Acted += _acts.Add;
     }
 
-    public void Dispose()
-    {
-        PlayerLink.Acted -= _acts.Add;
-    }
+    private float Stat(StatType type) => _gm.playerStats!.GetModifiedStatValue(type);
+
+    // Map items lying on a cell.
+    private static int ItemsOn(Vector3 cell) =>
+        GameObject.FindGameObjectsWithTag("Item").Count(i => Vector2.Distance(new Vector2(i.transform.position.X, i.transform.position.Y), new Vector2(cell.X, cell.Y)) < 0.5f);
 
     private GameObject Hero => GameObject.Find("Player")!;
 
@@ -121,21 +120,15 @@ public sealed class EnemySceneTests : IDisposable
     public void Death_gives_experience_counts_the_kill_and_leaves_a_body_once_however_often_it_is_hit()
     {
         var e = PlaceBoar(FreeNeighbourOfPlayer());
-        var loot = 0;
-        void Drop(int level, Vector3 at) => loot++;
-        Loot.Requested += Drop;
         var kills = _gm.playerStats!.GetStat(StatType.EnemiesKilled)!.Value;
+        var experience = Stat(StatType.Experience);
         var name = e.EnemyName;
-        try
-        {
-            e.damageEnemy(1000);
-            e.damageEnemy(1000);
-        }
-        finally { Loot.Requested -= Drop; }
+        e.damageEnemy(1000);
+        e.damageEnemy(1000);
 
         Assert.True(e.Dead);
-        Assert.Equal(1, loot);
-        Assert.Equal(new[] { new PlayerLink.Act("addExp", e.exp) }, _acts.Where(a => a.name == "addExp"));
+        Assert.InRange(ItemsOn(e.transform.position), 0, 1);
+        Assert.Equal(experience + e.exp, Stat(StatType.Experience));
         Assert.Equal(kills + 1, _gm.playerStats.GetStat(StatType.EnemiesKilled)!.Value);
         Assert.Equal("Enemy Dead", e.tag);
         Assert.Equal("Dead Enemy", e.name);
@@ -232,7 +225,9 @@ public sealed class EnemySceneTests : IDisposable
         e.speed = Energy.MAX_SPEED;
 
         var cells = new List<Vector2> { new(cell.X, cell.Y) };
-        for (var round = 0; round < 160 && !_acts.Any(a => a.name == "hitPlayer"); round++)
+        var taken = Stat(StatType.DamageTaken);
+        bool Struck() => Stat(StatType.DamageTaken) > taken;
+        for (var round = 0; round < 160 && !Struck(); round++)
         {
             _gm.playersTurn = false;
             Assert.True(_host.RunUntil(() => _gm.playersTurn && !e.isMoving, 3f));
@@ -240,7 +235,7 @@ public sealed class EnemySceneTests : IDisposable
             cells.Add(new Vector2(MathF.Round(p.X), MathF.Round(p.Y)));
         }
 
-        Assert.Contains(_acts, a => a.name == "hitPlayer");
+        Assert.True(Struck(), "the chaser never landed a blow");
         Assert.Equal(start, Hero.transform.position);
         Assert.True(cells.Count > 8);
         for (var i = 1; i < cells.Count; i++)

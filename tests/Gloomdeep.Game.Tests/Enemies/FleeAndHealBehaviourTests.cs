@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloomdeep.Engine;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Enemies.Behaviours;
 using Gloomdeep.Game.Enemies.Kinds;
@@ -56,15 +57,28 @@ public sealed class FleeAndHealBehaviourTests
     {
         using var floor = new EnemyFloor(22, Hall);
         var goblin = floor.Place<EnemyGoblin>(EnemyCatalogue.Goblin, 3, 3);
+        goblin.playerDamage = 3;
         floor.Turn(goblin);
-        Assert.Equal(new[] { "hitPlayer", "Poisoned" }, floor.acts.Select(a => a.name));
-        Assert.Equal(EnemyGoblin.PoisonSeconds, floor.acts[1].value);
+        Assert.Equal(3, floor.HealthLost);
+        Assert.True(floor.Hero.poison);
+        // Poison takes 2 health a second for the goblin's seconds, then stops.
+        var health = floor.Hero.actualHealth;
+        floor.host.RunSeconds(EnemyGoblin.PoisonSeconds + 1.5f);
+        Assert.False(floor.Hero.poison);
+        Assert.InRange(health - floor.Hero.actualHealth, 2 * EnemyGoblin.PoisonSeconds - 2, 2 * EnemyGoblin.PoisonSeconds + 2);
+        Objects.Destroy(goblin.gameObject);
+        floor.host.Step();
 
-        floor.acts.Clear();
         var golem = floor.Place<EnemyMiniGolem>(EnemyCatalogue.Golem, 2, 2);
+        golem.playerDamage = 2;
         golem.detectPlayer();
-        golem.moveToPosition(floor.PlayerCell);
-        Assert.Equal(new[] { "hitPlayer", "Knockback" }, floor.acts.Select(a => a.name));
+        var from = floor.PlayerCell;
+        health = floor.Hero.actualHealth;
+        golem.moveToPosition(from);
+        floor.host.RunSeconds(0.6f);
+        Assert.Equal(health - 2, floor.Hero.actualHealth);
+        // Pushed one cell straight away from the golem.
+        Assert.Equal(new Vector2(2 * from.X - 2, 2 * from.Y - 2), EnemyFloor.Cell(floor.Hero));
     }
 
     [Theory]

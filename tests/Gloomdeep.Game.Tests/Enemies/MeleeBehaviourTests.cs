@@ -30,10 +30,11 @@ public sealed class MeleeBehaviourTests
             "#...#...#",
             "#########");
         var boar = floor.Place(EnemyCatalogue.Boar, 6, 2);
+        boar.playerDamage = 1;
         for (var i = 0; i < 4; i++) Assert.False(floor.Turn(boar));
         Assert.Equal(new Vector2(6, 2), EnemyFloor.Cell(boar));
         Assert.Null(boar.ai!.lastShout);
-        Assert.Empty(floor.acts);
+        Assert.Equal(0, floor.HealthLost);
     }
 
     [Fact]
@@ -44,7 +45,7 @@ public sealed class MeleeBehaviourTests
         boar.playerDamage = 4;
         Assert.True(floor.Turn(boar));
         Assert.Equal(Shouts.Melee, boar.ai!.lastShout);
-        Assert.Equal(new[] { new PlayerLink.Act("hitPlayer", 4) }, floor.acts);
+        Assert.Equal(4, floor.HealthLost);
         Assert.Equal(new Vector2(4, 3), EnemyFloor.Cell(boar));
         Assert.True(boar.InSight);
     }
@@ -57,11 +58,12 @@ public sealed class MeleeBehaviourTests
     {
         using var floor = new EnemyFloor(seed, Open);
         var boar = floor.Place(EnemyCatalogue.Boar, 6, 3);
+        boar.playerDamage = 1;
         var before = EnemyFloor.Cell(boar);
         Assert.True(floor.Turn(boar));
         var after = EnemyFloor.Cell(boar);
         Assert.Equal(1f, MathF.Max(MathF.Abs(after.X - before.X), MathF.Abs(after.Y - before.Y)));
-        Assert.Empty(floor.acts);
+        Assert.Equal(0, floor.HealthLost);
         Assert.True(boar.boxCollider!.enabled);
     }
 
@@ -72,7 +74,7 @@ public sealed class MeleeBehaviourTests
         var imp = floor.Place<EnemyImp>(EnemyCatalogue.Imp, 4, 3);
         imp.playerDamage = 2;
         floor.Turn(imp);
-        Assert.Equal(2, floor.Count("hitPlayer"));
+        Assert.Equal(2 * 2, floor.HealthLost);
 
         var ai = Assert.IsType<TeleporterAI>(imp.ai);
         imp.enemyHealth = (int)(imp.maxEnemyHealth * 0.3f);
@@ -87,22 +89,30 @@ public sealed class MeleeBehaviourTests
         imp.transform.position = floor.PlayerCell + new Vector3(1, 0, 0);
         imp.rb2D!.position = new Vector2(imp.transform.position.X, imp.transform.position.Y);
         imp.enemyHealth = 1;
-        floor.acts.Clear();
+        var taken = floor.HealthLost;
         floor.Turn(imp);
-        Assert.Equal(2, floor.Count("hitPlayer"));
+        Assert.Equal(taken + 2 * 2, floor.HealthLost);
     }
 
     [Fact]
     public void A_paralyser_paralyses_in_about_three_blows_of_twenty_for_three_turns()
     {
         using var floor = new EnemyFloor(6, Open);
-        floor.player.GetComponent<Gloomdeep.Game.Hero.Player>()!.Invulnerable = true;
+        var hero = floor.Hero;
         var ghost = floor.Place(EnemyCatalogue.Ghost, 4, 3);
+        ghost.playerDamage = 1;
         Assert.True(ghost.paralyser);
         ghost.detectPlayer();
-        for (var i = 0; i < 400; i++) ghost.moveToPosition(floor.PlayerCell);
-        Assert.Equal(400, floor.Count("hitPlayer"));
-        Assert.InRange(floor.Count("paralyzePlayer"), 35, 90);
-        Assert.All(floor.acts.Where(a => a.name == "paralyzePlayer"), a => Assert.Equal(3f, a.value));
+        var paralyses = 0;
+        for (var i = 0; i < 400; i++)
+        {
+            ghost.moveToPosition(floor.PlayerCell);
+            if (!hero.paralyzed) continue;
+            paralyses++;
+            Assert.Equal(3, hero.paralysisTurnsLeft);
+            hero.removeParalysed();
+        }
+        Assert.Equal(400, floor.HealthLost);
+        Assert.InRange(paralyses, 35, 90);
     }
 }

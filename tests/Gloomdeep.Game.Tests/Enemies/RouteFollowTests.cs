@@ -24,7 +24,7 @@ public sealed class RouteFollowTests
     private static List<Vector2> Chase(EnemyFloor floor, Enemy enemy, int turns)
     {
         var cells = new List<Vector2> { EnemyFloor.Cell(enemy) };
-        for (var t = 0; t < turns && floor.Count("hitPlayer") == 0; t++)
+        for (var t = 0; t < turns && floor.HealthLost == 0; t++)
         {
             floor.Turn(enemy);
             cells.Add(EnemyFloor.Cell(enemy));
@@ -37,11 +37,12 @@ public sealed class RouteFollowTests
     {
         using var floor = new EnemyFloor(11, Corner);
         var enemy = floor.Place(EnemyCatalogue.Boar, 1, 3);
+        enemy.playerDamage = 1;
         enemy.setAI<ChasePlayerAI>();
         floor.host.Step();
         var cells = Chase(floor, enemy, 30);
 
-        Assert.Equal(1, floor.Count("hitPlayer"));
+        Assert.Equal(1, floor.HealthLost);
         Assert.True(cells.Count > 10, "the way round takes a dozen steps");
         for (var i = 1; i < cells.Count; i++)
         {
@@ -64,6 +65,7 @@ public sealed class RouteFollowTests
     {
         using var floor = new EnemyFloor(12, Corner);
         var enemy = floor.Place(EnemyCatalogue.Boar, 4, 3);
+        enemy.playerDamage = 1;
         var ai = enemy.setAI<ChasePlayerAI>();
         floor.host.Step();
         ai.enemy = enemy;
@@ -72,7 +74,7 @@ public sealed class RouteFollowTests
         ai.move();
         floor.host.RunSeconds(0.5f);
         Assert.Equal(new Vector2(5, 3), EnemyFloor.Cell(enemy));
-        Assert.Empty(floor.acts);
+        Assert.Equal(0, floor.HealthLost);
         Assert.Equal(PathFollowAI.TargetMarkerName, ai.followTarget!.name);
         Assert.Single(Objects.All(), o => o.name == PathFollowAI.TargetMarkerName);
     }
@@ -88,13 +90,14 @@ public sealed class RouteFollowTests
             "#####");
         // Up-left of the enemy stands the player, with a wall's corner between them.
         var enemy = floor.Place(EnemyCatalogue.Boar, 2, 2);
+        enemy.playerDamage = 1;
         enemy.setAI<ChasePlayerAI>();
         floor.host.Step();
         floor.Turn(enemy);
-        Assert.Empty(floor.acts);
+        Assert.Equal(0, floor.HealthLost);
         Assert.Equal(new Vector2(1, 2), EnemyFloor.Cell(enemy));
         floor.Turn(enemy);
-        Assert.Equal(1, floor.Count("hitPlayer"));
+        Assert.Equal(1, floor.HealthLost);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Hosting;
+using Gloomdeep.Engine.Physics;
 using Gloomdeep.Engine.Storage;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Hero.Stats;
@@ -173,14 +174,39 @@ public sealed class InventorySceneTests
         host.Step();
         Assert.Contains(book.itemToAdd, gm.itemdatabase!.consumeableItemList);
 
-        GameObject? drop = null;
-        for (var i = 0; i < 20 && drop is null; i++) drop = Loot.GenerateLoot(3, at);
-        Assert.NotNull(drop);
-        Assert.Equal("Item", drop!.tag);
-        Assert.True(inv.TakeMapItem(drop.GetComponent<ItemData>()!));
-        Assert.True(inv.inventoryCount() >= 1);
-
         var never = new GameObject("Boar").AddComponent(new Loot { dropLoot = false });
         for (var i = 0; i < 20; i++) Assert.Null(never.GenerateLoot(3));
+    }
+
+    [Fact]
+    public void A_slain_enemy_drops_its_loot_on_its_cell_and_the_player_walking_onto_it_carries_it()
+    {
+        var (host, gm, inv) = Scene();
+        var hero = gm.player!.GetComponent<Hero.Player>()!;
+        var p = hero.transform.position;
+        var step = new[] { new Vector2(1, 0), new Vector2(0, 1), new Vector2(-1, 0), new Vector2(0, -1) }
+            .First(o => Physics2D.OverlapPoint(new Vector2(p.X, p.Y) + o, Layers.BlockingMask) is null);
+        var cell = p + new Vector3(step, 0);
+        GameObject? drop = null;
+        for (var i = 0; i < 20 && drop is null; i++)
+        {
+            var boar = EnemyTests.EnemyPlacement.Place(Enemies.Templates.EnemyCatalogue.Boar, cell);
+            host.Step();
+            boar.damageEnemy(100000);
+            host.RunSeconds(0.5f);
+            drop = GameObject.FindGameObjectsWithTag("Item")
+                .FirstOrDefault(g => Vector3.Distance(g.transform.position, cell) < 0.1f && g.activeInHierarchy);
+        }
+        Assert.NotNull(drop);
+        var item = drop!.GetComponent<ItemData>()!.item;
+        var carried = inv.inventoryCount();
+
+        gm.playersTurn = true;
+        Assert.True(hero.movePlayer((int)step.X, (int)step.Y));
+        host.RunSeconds(1f);
+        Assert.Equal(cell, hero.transform.position);
+        Assert.False(drop.activeSelf);
+        Assert.True(inv.inventoryCount() == carried + 1 || inv.isStackinInventory(item));
+        Assert.NotEqual(-1, inv.inventoryContains(item));
     }
 }

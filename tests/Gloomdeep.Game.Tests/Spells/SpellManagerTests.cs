@@ -3,6 +3,9 @@ using Gloomdeep.Engine;
 using Gloomdeep.Engine.Devices;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Hero.Steering;
+using Gloomdeep.Engine.UI;
+using Gloomdeep.Game.Hero.Stats;
+using Gloomdeep.Game.Items;
 using Gloomdeep.Game.Spells;
 using Gloomdeep.Game.Tests.PlayerTests;
 using Gloomdeep.Game.Tests.EnemyTests;
@@ -152,45 +155,77 @@ public class SpellManagerTests
         Assert.Empty(SpellScene.FlyingSpells());
     }
 
-    private sealed class Scrollable : IEnchantableItem
+    private static Item Sword(int power, int defence = 0) =>
+        new("Sword", 9101, "A blade.", power, 0, defence, ItemRarity.Normal, false, ItemType.Weapon, "W_Sword001", ItemEffect.None,
+            UniqueItemEffect.None, new MagicEffect(MagicEffect.MagicItemEffect.None, 0)) { identified = false };
+
+    /// <summary>Uses the first scroll of the effect from the open bag, as the player does (the dialog's yes).</summary>
+    private static void UseScroll(SpellScene s, ItemEffect effect)
     {
-        public string itemName { get; init; } = "Sword";
-        public string itemDesc { get; set; } = "A blade.";
-        public int itemPower { get; set; }
-        public int itemDefence { get; set; }
-        public bool identified { get; set; }
+        var bag = PlayerScene.Gm!.inventory!;
+        var scroll = PlayerScene.Gm.itemdatabase!.consumeableItemList.First(i => i.itemEffect == effect);
+        bag.addItem(scroll);
+        bag.OpenPanel();
+        bag.verifyConsumeable(scroll, bag.inventoryContains(scroll));
+        s.scene.host.Step();
+    }
+
+    private static void Press(SpellScene s, Item item)
+    {
+        var bag = PlayerScene.Gm!.inventory!;
+        var picture = bag.slot[bag.items.FindIndex(i => ReferenceEquals(i, item))].Picture!;
+        s.scene.host.Click(UiSystem.ScreenPointOf(picture.gameObject));
     }
 
     [Fact]
-    public void Identify_marks_exactly_the_first_item_tapped()
+    public void Identify_from_the_bag_marks_exactly_the_first_item_pressed_and_its_tooltip_names_it()
     {
         using var s = new SpellScene();
-        var a = new Scrollable();
-        var b = new Scrollable();
-        s.sm.castSpell(4);
+        var bag = PlayerScene.Gm!.inventory!;
+        var a = Sword(3);
+        var b = Sword(4);
+        bag.addItem(a);
+        bag.addItem(b);
+        UseScroll(s, ItemEffect.Identify);
         Assert.True(SpellScene.Logged(SpellScene.Text("spell_ident")));
         Assert.True(s.sm.SelectTargetPanel!.activeSelf);
+        Assert.True(bag.IsOpen, "the identify scroll needs the bag open");
 
-        Assert.True(s.sm.itemTapped(a));
-        Assert.False(s.sm.itemTapped(b));
+        Press(s, a);
         Assert.True(a.identified);
+        Assert.Contains("Sword", ToolTipView.Instance!.tooltipTitelText!.text);
+        Press(s, b);
         Assert.False(b.identified);
         Assert.False(s.sm.SelectTargetPanel.activeSelf);
+        Assert.Equal(-1, bag.inventoryContains(PlayerScene.Gm.itemdatabase!.getIdentifyScroll()!));
     }
 
     [Theory]
-    [InlineData(10, 12, 0, 14, 0, "\n  <color=#add8e6ff> +2 Power  </color>")]
-    [InlineData(11, 0, 3, 0, 4, "\n  <color=#add8e6ff>+1 Defense </color>")]
-    public void Enchanting_raises_the_value_and_says_so_in_the_description(int effect, int power, int defence, int newPower, int newDefence, string added)
+    [InlineData(ItemEffect.enchantWeapon, 12, 0, 14, 0, "\n  <color=#add8e6ff> +2 Power  </color>")]
+    [InlineData(ItemEffect.enchantArmor, 0, 3, 0, 4, "\n  <color=#add8e6ff>+1 Defense </color>")]
+    public void Enchanting_a_worn_item_raises_its_value_its_description_and_the_worn_bonus(ItemEffect effect, int power, int defence, int newPower, int newDefence, string added)
     {
         using var s = new SpellScene();
-        var item = new Scrollable { itemPower = power, itemDefence = defence, identified = true };
-        s.sm.castSpell(effect);
-        s.sm.itemTapped(item);
+        var gm = PlayerScene.Gm!;
+        var bag = gm.inventory!;
+        var item = Sword(power, defence);
+        item.identified = true;
+        bag.addItem(item);
+        bag.autoEquip(bag.slot[bag.inventoryContains(item)].Picture!);
+        var worn = gm.playerStats!.GetModifiedStatValue(StatType.Power) + gm.playerStats.GetModifiedStatValue(StatType.Armor);
+
+        UseScroll(s, effect);
+        Press(s, item);
+
         Assert.Equal(newPower, item.itemPower);
         Assert.Equal(newDefence, item.itemDefence);
         Assert.Equal("A blade." + added, item.itemDesc);
         Assert.True(SpellScene.Logged(SpellScene.Text("cast_enchant_msg") + "Sword"));
         Assert.False(s.sm.waitingForChoice);
+        var now = gm.playerStats.GetModifiedStatValue(StatType.Power) + gm.playerStats.GetModifiedStatValue(StatType.Armor);
+        Assert.Equal(worn + (newPower - power) + (newDefence - defence), now);
+        // Taking it off leaves no bonus behind.
+        bag.slot[bag.FirstBagSlot + 5].EquipItem(bag.slot[0].Picture!);
+        Assert.Equal(worn - power - defence, gm.playerStats.GetModifiedStatValue(StatType.Power) + gm.playerStats.GetModifiedStatValue(StatType.Armor));
     }
 }

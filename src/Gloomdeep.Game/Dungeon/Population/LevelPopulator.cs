@@ -270,7 +270,7 @@ public sealed class LevelPopulator
         {
             if (_g.RandomRoomPosition() is not { } cell) { Skipped("item", n - i, "no free room cell"); return; }
             var item = Objects.Instantiate(_sets.item, Vector3.Zero, 0f, _g.itemsHolder);
-            StandInItems.Dress(item, _level);
+            MapItems.Dress(item, _level);
             item.transform.position = cell;
             DungeonGenerator.arrItems.Add(item);
         }

@@ -52,7 +52,7 @@ public sealed class PopulationSets
             food = Or(sm?.foodTiles, LevelObjectTemplates.Food),
             misc = sm?.miscObjects ?? Array.Empty<GameObject>(),
             floor = sm?.floorObjects ?? Array.Empty<GameObject>(),
-            useables = Or(sm?.useableObjects, () => LevelObjectTemplates.Useables(family).Concat(StandInChests.ForFamily(family)).ToArray()),
+            useables = Or(sm?.useableObjects, () => LevelObjectTemplates.Useables(family).Concat(ChestTemplates.ForFamily(family)).ToArray()),
             artifacts = Or(sm?.artifactTiles, LevelObjectTemplates.Artifacts),
             satanic = Or(sm?.satanicRoomObjects, () => LevelObjectTemplates.SatanicRoom(family)),
             shopPieces = Or(sm?.shopRoomObjects, () => LevelObjectTemplates.ShopRoom(family)),
@@ -64,7 +64,7 @@ public sealed class PopulationSets
             exits = sm?.exit ?? Array.Empty<GameObject>(),
             returns = Or(sm?.returnLevel, () => new[] { LevelObjectTemplates.ReturnObject(family) }),
             lockTemplate = sm?.lockedObject,
-            item = generator?.item ?? StandInItems.Template(),
+            item = generator?.item ?? MapItems.Template(),
         };
     }
 }

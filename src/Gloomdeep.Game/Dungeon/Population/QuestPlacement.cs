@@ -28,7 +28,7 @@ public sealed class QuestPlacement
         {
             if (_g.RandomRoomPosition() is not { } cell) { Log.Warning($"Quest item \"{name}\" left out: no free room cell"); continue; }
             var go = Objects.Instantiate(Sets.item, cell, 0f, _g.itemsHolder);
-            StandInItems.DressQuestItem(go, name);
+            MapItems.DressQuestItem(go, name);
             DungeonGenerator.arrItems.Add(go);
             placed.Add(go);
         }
