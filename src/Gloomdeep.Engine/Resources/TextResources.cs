@@ -1,3 +1,4 @@
+using System.Text;
 using Gloomdeep.Engine.Diagnostics;
 
 namespace Gloomdeep.Engine.Resources;
@@ -10,16 +11,29 @@ namespace Gloomdeep.Engine.Resources;
 public static class TextResources
 {
     private static readonly string[] Extensions = ["", ".xml", ".txt", ".json"];
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Folder that holds the game's assets (next to the binaries unless set otherwise).</summary>
     public static string AssetsRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>Returns the text of "path" (no extension) under the assets folder, or null.</summary>
+    /// <summary>
+    /// Returns the text of "path" (no extension) under the assets folder, or null. Text that is not
+    /// valid UTF-8 (a file saved in another encoding, or damaged) is logged and read with the bad
+    /// bytes as U+FFFD, so the readers see what can be read and the log says why the rest looks wrong.
+    /// </summary>
     public static string? Load(string path)
     {
         var file = Resolve(path);
         if (file == null) return null;
-        try { return File.ReadAllText(file); }
+        try
+        {
+            try { return File.ReadAllText(file, StrictUtf8); }
+            catch (DecoderFallbackException e)
+            {
+                Log.Error($"Resource \"{path}\" is not valid UTF-8 ({e.Message}); its unreadable bytes are read as U+FFFD");
+                return File.ReadAllText(file, Encoding.UTF8);
+            }
+        }
         catch (Exception e)
         {
             Log.Error($"Resource \"{path}\" could not be read: {e.Message}");

@@ -40,7 +40,8 @@ public class ItemDatabase : Behaviour
 
     /// <summary>
     /// Reads the three files by resource name (under "StreamFiles/"); <paramref name="read"/> stands
-    /// in for the resource folder. A bad entry stops the load there; what came before it stays.
+    /// in for the resource folder. A bad entry is logged and skipped, and the rest of its file and
+    /// the other files still load: one slip in a hand-edited file costs that item, not the potions.
     /// </summary>
     public void generateDB(string uniqueName, string questName, string regularName, Func<string, string?>? read = null)
     {
@@ -52,33 +53,37 @@ public class ItemDatabase : Behaviour
         uniqueItemList.Clear();
         questItemList.Clear();
         consumeableItemList.Clear();
+        // & rather than &&: a bad file does not keep the next ones from loading.
         generated = Load(uniqueName, read, uniqueItemList, d => uniuqeItemData = d)
-                 && Load(questName, read, questItemList, d => qitemData = d)
-                 && Load(regularName, read, consumeableItemList, d => regItemData = d);
+                  & Load(questName, read, questItemList, d => qitemData = d)
+                  & Load(regularName, read, consumeableItemList, d => regItemData = d);
     }
 
     private static bool Load(string name, Func<string, string?> read, List<Item> into, Action<JsonDocument> keep)
     {
         var text = read(Folder + name);
-        if (text is null) return Fail(name, 0, "the file is missing");
+        if (text is null) return Fail(name, 0, "the file is missing", NoneLoaded);
         JsonDocument doc;
         try { doc = ItemJson.Parse(text); }
-        catch (ItemJson.FormatError e) { return Fail(name, 0, e.Message); }
+        catch (ItemJson.FormatError e) { return Fail(name, 0, e.Message, NoneLoaded); }
         keep(doc);
-        if (doc.RootElement.ValueKind != JsonValueKind.Array) return Fail(name, 0, "the file must hold one JSON array of items");
+        if (doc.RootElement.ValueKind != JsonValueKind.Array) return Fail(name, 0, "the file must hold one JSON array of items", NoneLoaded);
         var index = 0;
+        var whole = true;
         foreach (var entry in doc.RootElement.EnumerateArray())
         {
             try { into.Add(ItemJson.jsonToItem(entry)); }
-            catch (ItemJson.FormatError e) { return Fail(name, index, e.Message); }
+            catch (ItemJson.FormatError e) { whole = Fail(name, index, e.Message, "the entry is skipped"); }
             index++;
         }
-        return true;
+        return whole;
     }
 
-    private static bool Fail(string name, int index, string reason)
+    private const string NoneLoaded = "no items are loaded from it";
+
+    private static bool Fail(string name, int index, string reason, string outcome)
     {
-        Log.Error($"Item file \"{Folder}{name}\", entry {index}: {reason}; the items after it are not loaded");
+        Log.Error($"Item file \"{Folder}{name}\", entry {index}: {reason}; {outcome}");
         return false;
     }
 

@@ -47,10 +47,19 @@ public static class ItemJson
     {
         try { return JsonDocument.Parse(EscapeRawLineBreaks(text)); }
         catch (JsonException e) { throw new FormatError("not JSON: " + e.Message); }
+        // Half of a surrogate pair cannot become UTF-8, which the reader works in.
+        catch (ArgumentException e) { throw new FormatError("not JSON: " + e.Message); }
     }
 
     /// <summary>The 14 file fields into a new item through the full constructor (identified, priced anew).</summary>
     public static Item jsonToItem(JsonElement data)
+    {
+        try { return ToItem(data); }
+        // An escape of half a surrogate pair ("\ud800"), in a name or a value, is valid JSON but no text.
+        catch (InvalidOperationException e) { throw new FormatError("a broken escape: " + e.Message); }
+    }
+
+    private static Item ToItem(JsonElement data)
     {
         if (data.ValueKind != JsonValueKind.Object) throw new FormatError($"an item must be a JSON object, not {Kind(data)}");
         var magic = new MagicEffect((MagicEffect.MagicItemEffect)Integer(data, "magicEffect"), Integer(data, "magicValue"));

@@ -61,7 +61,7 @@ public sealed class ItemFileTests
     [InlineData("not an array", "{\"a\":1}", "entry 0: the file must hold one JSON array of items")]
     [InlineData("not JSON", "[GOOD, {", "entry 0: not JSON")]
     [InlineData("missing resource", null, "entry 0: the file is missing")]
-    public void A_bad_regular_file_stops_the_load_at_its_entry_keeps_what_came_before_and_rolls_give_nothing(string what, string? file, string error)
+    public void A_bad_regular_file_is_logged_at_its_entry_keeps_the_good_entries_and_rolls_give_nothing(string what, string? file, string error)
     {
         _ = what;
         var text = file?.Replace("GOOD_itemPower_\"3\"", Good.Replace("\"itemPower\":0", "\"itemPower\":\"3\""))

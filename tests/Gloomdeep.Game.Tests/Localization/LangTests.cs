@@ -26,6 +26,8 @@ public class LangTests
     public LangTests()
     {
         Log.FileEnabled = false;
+        // The content is built before the first test of a run, and its lines are no part of these tests.
+        TestContent.Ensure();
         Log.Clear();
     }
 
@@ -58,16 +60,18 @@ public class LangTests
     }
 
     [Fact]
-    public void A_missing_key_yields_empty_text_and_one_error_per_lookup()
+    public void A_missing_key_shows_its_English_text_logged_once_and_one_missing_everywhere_is_empty_with_an_error_per_lookup()
     {
         var lang = new Lang(TwoLanguages, "German", true);
 
-        Assert.Equal("", lang.getString("spaced"));
-        Assert.Equal("", lang.getString("spaced"));
+        Assert.Equal(" 3 gold ", lang.getString("spaced"));
+        Assert.Equal(" 3 gold ", lang.getString("spaced"));
+        Assert.Equal("", lang.getString("Hello"));
         Assert.Equal("", lang.getString("Hello"));
 
         Assert.Equal(
-            ["The specified string does not exist: spaced", "The specified string does not exist: spaced", "The specified string does not exist: Hello"],
+            ["Language file language text, language German: no text \"spaced\"; the English text is shown",
+             "The specified string does not exist: Hello", "The specified string does not exist: Hello"],
             Log.Entries.Select(e => e.Message));
         Assert.All(Log.Entries, e => Assert.Equal(LogLevel.Error, e.Level));
     }

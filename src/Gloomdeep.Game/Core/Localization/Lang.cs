@@ -15,7 +15,15 @@ namespace Gloomdeep.Game.Core.Localization;
 /// </remarks>
 public class Lang
 {
+    /// <summary>The language every key has a text in; a key missing elsewhere shows its English text.</summary>
+    public const string English = "English";
+
     private Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    // English texts from the same file while another language is loaded, and the keys already
+    // reported as taken from it (each once, as a text is looked up every time it is shown).
+    private Dictionary<string, string>? _english;
+    private readonly HashSet<string> _reportedFallbacks = new(StringComparer.Ordinal);
+    private string _source = "";
 
     /// <summary>Key to text, for the language loaded last. Empty when loading failed.</summary>
     public IReadOnlyDictionary<string, string> Strings => _strings;
@@ -38,6 +46,7 @@ public class Lang
         var text = TextResources.Load(path);
         if (text is null)
         {
+            _english = null;
             Fail(language, "Language file not found: " + path);
             return;
         }
@@ -47,12 +56,21 @@ public class Lang
     /// <summary>Loads the language element <paramref name="language"/> from XML text.</summary>
     public void setLanguageWeb(string xmlText, string language) => Load(xmlText, language, "language text");
 
-    /// <summary>The text stored under <paramref name="name"/>; "" (and a logged error) when there is none.</summary>
+    /// <summary>
+    /// The text stored under <paramref name="name"/>; else its English text (logged once); else ""
+    /// and a logged error.
+    /// </summary>
     public string getString(string name)
     {
         try
         {
             if (_strings.TryGetValue(name, out var text)) return text;
+            if (_english is not null && _english.TryGetValue(name, out var english))
+            {
+                if (_reportedFallbacks.Add(name))
+                    Log.Error($"Language file {_source}, language {LanguageName}: no text \"{name}\"; the English text is shown");
+                return english;
+            }
             Log.Error("The specified string does not exist: " + name);
             return "";
         }
@@ -67,6 +85,14 @@ public class Lang
     {
         LanguageName = language;
         _strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        _source = source;
+        _reportedFallbacks.Clear();
+        _english = null;
+        if (language != English)
+        {
+            var english = new Dictionary<string, string>(StringComparer.Ordinal);
+            if (LanguageFileReader.Read(xmlText, English, english, out _) == LanguageFileReader.Outcome.Loaded) _english = english;
+        }
 
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         switch (LanguageFileReader.Read(xmlText, language, table, out var problem))
