@@ -98,8 +98,8 @@ public sealed class FleeAndHealBehaviourTests
             "#.....#",
             "#.....#",
             "#..#..#",
-            "#.....#",
             "#P....#",
+            "#.....#",
             "#######");
         var chef = floor.Place<EnemyChef>(EnemyCatalogue.Chef, 3, 2);
         floor.host.Step();
