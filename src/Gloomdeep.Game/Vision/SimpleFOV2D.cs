@@ -54,7 +54,9 @@ public class SimpleFOV2D : Behaviour
         return fov <= 180 ? l - 1 <= eps && r + 1 >= eps : l - 1 < eps || r + 1 > eps;
     }
 
-    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+    // Taken clockwise: negative while b lies counter-clockwise of a, which is what the edge tests
+    // above expect of a point inside the cone.
+    private static float Cross(Vector2 a, Vector2 b) => a.Y * b.X - a.X * b.Y;
 
     private static Vector2 Turn(Vector2 v, float degrees)
     {
