@@ -60,7 +60,6 @@ public static class DungeonTemplates
     public static GameObject[] Exits(string family)
     {
         var go = Tile("Exit", "Exit", Layers.Blocking, TileNames.Exit(family), 3, solid: true, sortingLayer: DecorationLayer);
-        LightSources.Attach(go, LightKind.Exit, family);
         return new[] { go };
     }
 
