@@ -66,7 +66,7 @@ public class BossFloorTurnBench
         foreach (var cell in free.Take(Minions))
             Objects.Instantiate(template, cell, 0f, GameObject.Find("Misc")?.transform).GetComponent<Enemy>()!.calculateStats(4);
         _host.Step(2);
-        foreach (var e in _gm.enemies) e.GetComponent<Gloomdeep.Game.Vision.RayCastFOV2D>()!.viewRadius = 0f;
+        foreach (var e in _gm.enemies) e.GetComponent<Gloomdeep.Game.Vision.RayCastFOV2D>()!.rayDistance = 0f;
         for (var i = 0; i < 5; i++) OneTurn();
         var living = _gm.enemies.Count(e => e.IsLive() && !e.Dead);
         if (living < Minions + 1) throw new InvalidOperationException($"only {living} movers left after the warm-up");

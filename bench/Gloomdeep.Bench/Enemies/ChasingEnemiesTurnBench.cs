@@ -71,7 +71,7 @@ public class ChasingEnemiesTurnBench
         {
             var e = Objects.Instantiate(template, cell, 0f, misc).GetComponent<Enemy>()!;
             e.calculateStats(KeyValueStore.GetInt("Level", 1));
-            e.GetComponent<RayCastFOV2D>()!.viewRadius = 0f;
+            e.GetComponent<RayCastFOV2D>()!.rayDistance = 0f;
         }
         _host.Step();
         foreach (var e in _gm.enemies)

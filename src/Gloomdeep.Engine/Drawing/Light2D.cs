@@ -16,6 +16,11 @@ public sealed class Light2D : Renderer
     public float intensity = 1f;
     /// <summary>World units from the centre to the edge, before the object's scale.</summary>
     public float radius = 1f;
+    /// <summary>
+    /// Left out of the light map, apart from <see cref="Behaviour.enabled"/>: a culling script can
+    /// switch a light off outside the view without undoing what switched it off for other reasons.
+    /// </summary>
+    public bool culled;
 
     internal override bool isLight => true;
 
@@ -37,6 +42,7 @@ public sealed class Light2D : Renderer
 
     internal override void Emit(List<WorldDrawCommand> output)
     {
+        if (culled) return;
         var size = WorldSize();
         if (size.X <= 0 || size.Y <= 0) return;
         var t = transform;

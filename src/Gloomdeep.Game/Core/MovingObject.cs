@@ -101,6 +101,9 @@ public abstract class MovingObject : Behaviour
             // cell that stopMovementRoutine() returns to.
             lastPosition = start;
             Claim(start, target);
+            // Moving from the moment the glide is asked for, not from its first frame: the turn
+            // loop and the next mover must see it at once.
+            isMoving = true;
             smoothMovementRoutine = StartCoroutine(SmoothMovement(target));
             return true;
         }

@@ -4,6 +4,7 @@ using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Content.Tiles;
 using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Vision;
 
 namespace Gloomdeep.Game.Dungeon;
 
@@ -76,12 +77,12 @@ public static class DungeonTemplates
 
     public static GameObject[] FloorObjects(string family) =>
         Enumerable.Range(0, TileNames.DecorationCount)
-            .Select(i => Tile("FloorObject", "Untagged", 0, TileNames.FloorDecoration(family, i), 1, sortingLayer: DecorationLayer))
+            .Select(i => LightSources.Decorate(Tile("FloorObject", "Untagged", 0, TileNames.FloorDecoration(family, i), 1, sortingLayer: DecorationLayer), family, i, standing: false))
             .ToArray();
 
     public static GameObject[] MiscObjects(string family) =>
         Enumerable.Range(0, TileNames.DecorationCount)
-            .Select(i => Tile("MiscObject", "Untagged", 0, TileNames.MiscDecoration(family, i), 2, sortingLayer: DecorationLayer))
+            .Select(i => LightSources.Decorate(Tile("MiscObject", "Untagged", 0, TileNames.MiscDecoration(family, i), 2, sortingLayer: DecorationLayer), family, i, standing: true))
             .ToArray();
 
     private static GameObject Tile(string name, string tag, int layer, string? sprite, int order, bool solid = false, string sortingLayer = FloorLayer)

@@ -81,6 +81,9 @@ public partial class Enemy
 
         if (boss) unlockExit();
 
+        // Struck down mid-glide: the body lies on the cell the step began from, so what rises from
+        // it stands on a whole cell too.
+        stopMovementRoutine();
         isMoving = false;
         isAttacking = false;
         if (gm?.playerStats is { } ps) ps.setStat(StatType.EnemiesKilled, (ps.GetStat(StatType.EnemiesKilled)?.Value ?? 0) + 1);

@@ -260,7 +260,7 @@ public class Player : MovingObject
             if (gm is not null) gm.enemyInSight = _seesEnemy;
             if (!detectLOS) continue;
             detectLOS = false;
-            // The fog of war reveals what the character's rays reach from here, out to lineOfSightDistance.
+            GetComponent<Vision.LineOfSightRender>()?.DetectThings(_recordedPosition);
         }
     }
 

@@ -120,6 +120,8 @@ public static class PlayerSceneParts
             heartbeatSnd = SoundLibrary.Get("player_heartbeat"),
         });
         go.AddComponent(new PlayerAIMove { playerObj = player, blockingMask = Layers.BlockingMask });
+        go.AddComponent<Vision.LineOfSightRender>();
+        go.AddComponent<Vision.LayerSortingScript>();
         return player;
     }
 

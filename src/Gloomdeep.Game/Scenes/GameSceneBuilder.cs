@@ -41,6 +41,8 @@ public static class GameSceneBuilder
         cam.orthographicSize = 6f;
         cam.backgroundColor = new Color(0.02f, 0.02f, 0.03f, 1f);
         go.AddComponent<CameraFollow>();
+        go.AddComponent<Vision.CameraColor>();
+        go.AddComponent<Vision.DesignLighting>();
     }
 
     private static Canvas BuildHud()

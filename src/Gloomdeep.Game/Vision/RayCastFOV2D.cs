@@ -1,46 +1,83 @@
 using System.Numerics;
 using Gloomdeep.Engine;
+using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Enemies;
 
 namespace Gloomdeep.Game.Vision;
 
 /// <summary>
-/// The one sight check of the floor: is a thing within reach and not hidden behind anything on
-/// the blocking layer? Every enemy's probe looks for the player with it, and the character looks
-/// for enemies with the same test (<see cref="SeesEnemy"/>), so whoever sees is seen.
-/// The ray-fan sight with fog of war replaces this simple straight-line probe.
+/// The one sight check of the floor: is a thing with <see cref="targetTag"/> the first obstacle
+/// along any ray of a fan? Every enemy's probe looks for the player this way, and the character's
+/// own probe looks for enemies with the same test (<see cref="SeesEnemy"/>), which is what slows
+/// the game to the round-based pace. Anything on the blocking layer in front — a wall, another
+/// enemy — hides the target; so does standing between two rays or beyond the reach.
 /// </summary>
 public class RayCastFOV2D : Behaviour
 {
-    public float viewRadius = 7f;
-    public int blockingLayer = Layers.BlockingMask;
-    public bool inSight;
+    public const string EnemyTag = "Enemy";
+    public const int MaxRays = 64;
 
-    public bool Look(Vector3 from, Transform? target)
+    public string targetTag = "Player";
+    /// <summary>Kept for the scenes; the probe itself only casts on <see cref="blockingMask"/>.</summary>
+    public int layerMask = Physics2D.AllLayers;
+    public int blockingMask = Layers.BlockingMask;
+    public int steps = 8;
+    public int angles = 45;
+    public int startAngles = 20;
+    public float rayDistance = 6f;
+    public bool debugDrawFlag;
+    public bool inSight;
+    /// <summary>Rays whose first hit carried the target tag in the last detection.</summary>
+    public int tmpCounter;
+
+    /// <summary>One detection from <paramref name="playerpos"/>; sets and returns <see cref="inSight"/>.</summary>
+    public bool DetectThings(Vector3 playerpos)
     {
-        inSight = target.IsLive() && Sees(from, target, viewRadius, blockingLayer);
+        tmpCounter = CountRays(playerpos, targetTag, steps, angles, startAngles, transform.angleZ, rayDistance, blockingMask);
+        inSight = tmpCounter > 0;
         return inSight;
     }
 
-    /// <summary>Whether the straight line from <paramref name="from"/> reaches <paramref name="target"/> within <paramref name="reach"/>.</summary>
-    public static bool Sees(Vector3 from, Transform target, float reach, int blockingMask)
+    /// <summary>An enemy looking for its target: without a target there is nothing to see.</summary>
+    public bool Look(Vector3 from, Transform? target)
     {
-        var a = new Vector2(from.X, from.Y);
-        var b = new Vector2(target.position.X, target.position.Y);
-        if (Vector2.Distance(a, b) > reach) return false;
-        var hit = Physics2D.Linecast(a, b, blockingMask);
-        // The line ends inside the target's own collider: hitting that first means a clear view.
-        return hit.collider is null || hit.collider.transform.IsChildOf(target) || target.IsChildOf(hit.collider.transform);
+        if (!target.IsLive()) return inSight = false;
+        return DetectThings(from);
     }
 
-    /// <summary>The character's enemy probe: does a living enemy stand within reach in plain view?</summary>
-    public static bool SeesEnemy(Vector3 from, float reach, int blockingMask)
+    /// <summary>
+    /// How many rays of the fan from <paramref name="from"/> meet a live thing tagged
+    /// <paramref name="tag"/> before anything else on <paramref name="mask"/>. A ray that fails is
+    /// logged and the next one cast.
+    /// </summary>
+    public static int CountRays(Vector3 from, string tag, int steps, float angles, float startTilt, float casterAngleZ, float reach, int mask)
     {
-        var gm = GameManager.instance;
-        if (!gm.IsLive()) return false;
-        foreach (var enemy in gm.enemies)
-            if (enemy.IsLive() && !enemy.Dead && Sees(from, enemy.transform, reach, blockingMask)) return true;
-        return false;
+        if (reach <= 0) return 0;
+        Span<Vector2> dirs = stackalloc Vector2[MaxRays];
+        var n = RayFan.Directions(steps, angles, startTilt, casterAngleZ, dirs);
+        var origin = new Vector2(from.X, from.Y);
+        var count = 0;
+        for (var i = 0; i < n; i++)
+        {
+            try
+            {
+                var hit = Physics2D.Raycast(origin, dirs[i], reach, mask);
+                if (hit.collider is { } c && c.gameObject.CompareTag(tag) && !IsDeadEnemy(c.gameObject)) count++;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Sight ray {i} from {origin} failed: {e.Message}");
+            }
+        }
+        return count;
     }
+
+    // A fallen enemy lies where it fell for a moment; nobody takes it for a threat.
+    private static bool IsDeadEnemy(GameObject go) => go.GetComponent<Enemy>() is { Dead: true };
+
+    /// <summary>The character's enemy probe: does a living enemy meet one of its rays first?</summary>
+    public static bool SeesEnemy(Vector3 from, float reach, int blockingMask) =>
+        CountRays(from, EnemyTag, 8, 45, 20, 0f, reach, blockingMask) > 0;
 }

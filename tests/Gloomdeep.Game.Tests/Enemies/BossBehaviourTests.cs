@@ -94,7 +94,7 @@ public sealed class BossBehaviourTests
         Assert.True(boss.boss);
         Assert.Equal(60, boss.maxEnemyHealth);
 
-        Assert.Equal(10, Attacks(floor, boss, 9, 10));
+        Assert.Equal(10, Attacks(floor, boss, 8, 10));
         var close = Attacks(floor, boss, 5, 60);
         Assert.InRange(close, 8, 30);
 
@@ -113,7 +113,7 @@ public sealed class BossBehaviourTests
         using var floor = new EnemyFloor(43, Hall);
         var spider = Boss<BossEnemyGiantSpider>(floor, 9, 3);
         Assert.IsType<GiantSpiderAI>(spider.ai);
-        Assert.Equal(5, Attacks(floor, spider, 9, 5));
+        Assert.Equal(5, Attacks(floor, spider, 8, 5));
         Assert.InRange(Attacks(floor, spider, 4, 60), 8, 30);
     }
 

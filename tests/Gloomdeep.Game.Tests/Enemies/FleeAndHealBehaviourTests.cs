@@ -112,8 +112,8 @@ public sealed class FleeAndHealBehaviourTests
             "#.....#",
             "#.....#",
             "#..#..#",
-            "#.....#",
             "#P....#",
+            "#.....#",
             "#######");
         var chef = floor.Place<EnemyChef>(EnemyCatalogue.Chef, 3, 2);
         floor.host.Step();

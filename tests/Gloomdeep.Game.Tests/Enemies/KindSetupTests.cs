@@ -61,12 +61,17 @@ public sealed class KindSetupTests
         var go = Gloomdeep.Engine.Objects.Instantiate(BossTemplates.Template(BossCatalogue.All.First(b => b.Enemy.Key == key)), new System.Numerics.Vector3(5, 2, 0));
         var boss = go.GetComponent<Enemy>()!;
         boss.enemyHealth = 40;
+        // Not seen yet: the player stands far away while the boss starts.
+        var home = floor.player.transform.position;
+        floor.player.transform.position = new System.Numerics.Vector3(100, 100, 0);
         floor.host.Step(2);
         var bar = boss.bar!.GetComponent<EnemyHealthbar>()!;
         Assert.Equal(40 * factor, bar.maxHealth);
         Assert.Equal(1.1f, bar.bar!.transform.localScale.X, 3);
         Assert.False(bar.canvasEnabled);
 
+        floor.player.transform.position = home;
+        floor.host.Step();
         Assert.True(boss.checkInsight());
         Assert.True(bar.canvasEnabled && boss.spriteRenderer!.enabled);
         boss.damageEnemy(30 * factor);
@@ -74,6 +79,7 @@ public sealed class KindSetupTests
 
         // Out of sight a boss stays shown; a plain enemy hides.
         floor.player.transform.position = new System.Numerics.Vector3(100, 100, 0);
+        floor.host.Step();
         Assert.False(boss.checkInsight());
         Assert.True(bar.canvasEnabled && boss.spriteRenderer.enabled);
     }

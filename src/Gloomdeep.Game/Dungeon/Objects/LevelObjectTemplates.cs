@@ -91,6 +91,7 @@ public static class LevelObjectTemplates
         trap.openSprite = SpriteLibrary.Get(ObjectNames.RuneSpent(family, teleport));
         trap.trapSound = LevelObjectSounds.Get(teleport ? LevelObjectSounds.TrapTeleport : LevelObjectSounds.TrapParalyse);
         Animate(go, IdleState, Glow($"{family}Rune{teleport}", i => ObjectNames.Rune(family, teleport, i), 2f));
+        Vision.LightSources.Attach(go, Vision.LightKind.Magic, family);
         return go;
     });
 
@@ -105,6 +106,7 @@ public static class LevelObjectTemplates
         var controller = Glow($"{family}Altar{type}", i => ObjectNames.Altar(family, type, i), 2.5f);
         controller.AddState(AltarScript.EmptyState, new AnimationClip($"{family}Altar{type}Empty", new[] { ObjectNames.AltarEmpty(family, type) }, 1f, loop: false));
         Animate(go, IdleState, controller);
+        Vision.LightSources.Attach(go, Vision.LightKind.Magic, family);
         return go;
     });
 
@@ -142,6 +144,7 @@ public static class LevelObjectTemplates
         {
             var go = Piece("RitualCandles", "Untagged", 0, ObjectNames.RitualCandles(family, 0), ObjectLayer, 1, Box.None);
             Animate(go, IdleState, Glow($"{family}RitualCandles", i => ObjectNames.RitualCandles(family, i), 4f));
+            Vision.LightSources.Attach(go, Vision.LightKind.Flame, family);
             return go;
         }),
         Cached($"{family}SkullPile", () => Piece("SkullPile", "Untagged", 0, ObjectNames.SkullPile(family), ObjectLayer, 1, Box.None)),

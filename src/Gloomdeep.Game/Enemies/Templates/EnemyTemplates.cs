@@ -58,6 +58,7 @@ public static class EnemyTemplates
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         go.AddComponent<RayCastFOV2D>();
         go.AddComponent<Items.Loot>();
+        go.AddComponent<LayerSortingScript>();
 
         var enemy = (Enemy)go.AddComponent((Component)Activator.CreateInstance(d.Kind)!);
         enemy.enemyHealth = d.BaseHealth;
