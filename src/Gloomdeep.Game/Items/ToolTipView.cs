@@ -53,7 +53,7 @@ public class ToolTipView : Behaviour, IPointerDownHandler
     public void ShowTooltip(string titeltext, string text, Vector2 pos, bool sizeFitter)
     {
         _shownByHover = false;
-        Raycasts(true);
+        HoverLook(false);
         if (tooltipTitelText is not null) tooltipTitelText.text = titeltext;
         if (tooltipText is not null) tooltipText.text = text;
         Buttons?.SetActive(false);
@@ -126,18 +126,22 @@ public class ToolTipView : Behaviour, IPointerDownHandler
         if (IsActive || Time.time - _hoverSince < HoverSeconds) return;
         ShowHoverText();
         Buttons?.SetActive(false);
+        HoverLook(true);
         panel?.transform.SetAsLastSibling();
         panel?.ShowAt(at);
         _shownByHover = true;
-        // Pushed back inside the window it may lie under the pointer: it must not take the hover away.
-        Raycasts(false);
     }
 
-    private void Raycasts(bool on)
+    // Shown by a hover the panel hangs below and right of the pointer, off what it describes; pushed
+    // back inside the window it may still lie under the pointer, so it must not take the hover away.
+    private void HoverLook(bool hover)
     {
         if (panel is null) return;
         var group = panel.GetComponent<CanvasGroup>() ?? panel.gameObject.AddComponent<CanvasGroup>();
-        group.blocksRaycasts = on;
+        group.blocksRaycasts = !hover;
+        if (panel.GetComponent<UIRect>() is { } rect) rect.pivot = hover ? new Vector2(0f, 1f) : new Vector2(0.5f, 0.5f);
+        // Above every other piece of the HUD, the buttons beside the buff icons included.
+        if (hover) panel.transform.parent?.SetAsLastSibling();
     }
 
     private void ShowHoverText()
