@@ -85,8 +85,7 @@ public static class InventoryPanel
             inv.slot.Add(s);
         }
 
-        var stats = UiFactory.CreateText(charPanel.transform, "StatsText", "", 15f, TextAlign.UpperLeft, new Vector2(356, 200));
-        stats.rectTransform.Place(new Vector2(0, 0), new Vector2(14, 10), new Vector2(356, 200));
+        Hero.Hud.CharacterStatsPanel.CreatePanel(charPanel.transform, panel.gameObject);
 
         var drag = UiFactory.CreateRect(panel.transform, "DragDropPanel");
         drag.Stretch();
@@ -178,10 +177,8 @@ public static class InventoryPanel
         picture.transform.SetAsLastSibling();
     }
 
-    /// <summary>Refills the statistics beside the worn items.</summary>
-    public static void FillStats(Inventory inv)
-    {
-        if (inv.charPanel?.transform.Find("StatsText")?.gameObject.GetComponent<Text>() is not { } text) return;
-        text.text = Core.GameManager.instance?.playerStats?.getInventoryStatsData() ?? "";
-    }
+    /// <summary>Refills the character panel beside the worn items.</summary>
+    public static void FillStats(Inventory inv) =>
+        inv.charPanel?.transform.Find(Hero.Hud.CharacterStatsPanel.PanelName)?.GetComponent<Hero.Hud.CharacterStatsPanel>()
+            ?.fillCharStats(GameObject.Find("Player")?.GetComponent<Hero.Player>());
 }

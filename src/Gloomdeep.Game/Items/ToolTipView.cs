@@ -22,7 +22,8 @@ public class ToolTipView : Behaviour, IPointerDownHandler
     public readonly Vector3[] corners = new Vector3[4];
 
     private static ToolTipView? _instance;
-    private ItemData? _hovered;
+    private Component? _hovered;
+    private Func<(string title, string body)>? _hoverText;
     private float _hoverSince;
     private bool _shownByHover;
 
@@ -52,6 +53,7 @@ public class ToolTipView : Behaviour, IPointerDownHandler
     public void ShowTooltip(string titeltext, string text, Vector2 pos, bool sizeFitter)
     {
         _shownByHover = false;
+        HoverLook(false);
         if (tooltipTitelText is not null) tooltipTitelText.text = titeltext;
         if (tooltipText is not null) tooltipText.text = text;
         Buttons?.SetActive(false);
@@ -93,15 +95,19 @@ public class ToolTipView : Behaviour, IPointerDownHandler
 
     // ---- resting the pointer ------------------------------------------------------------------------
 
-    public void HoverStart(ItemData data)
+    public void HoverStart(ItemData data) => HoverStart(data, () => (ToolTip.TitleOf(data.item), ToolTip.BodyOf(data.item)));
+
+    /// <summary>The pointer rests on <paramref name="source"/>: after a while its texts show, and follow what they say.</summary>
+    public void HoverStart(Component source, Func<(string title, string body)> text)
     {
-        _hovered = data;
+        _hovered = source;
+        _hoverText = text;
         _hoverSince = Time.time;
     }
 
-    public void HoverEnd(ItemData data)
+    public void HoverEnd(Component source)
     {
-        if (!ReferenceEquals(_hovered, data)) return;
+        if (!ReferenceEquals(_hovered, source)) return;
         _hovered = null;
         if (_shownByHover) HideTooltip();
     }
@@ -116,13 +122,33 @@ public class ToolTipView : Behaviour, IPointerDownHandler
         }
         if (Input.GetMouseButton(0)) { _hoverSince = Time.time; return; }
         var at = Input.mousePosition + new Vector2(16, -16);
-        if (_shownByHover) { panel?.ShowAt(at); return; }
+        if (_shownByHover) { ShowHoverText(); panel?.ShowAt(at); return; }
         if (IsActive || Time.time - _hoverSince < HoverSeconds) return;
-        if (tooltipTitelText is not null) tooltipTitelText.text = ToolTip.TitleOf(_hovered.item);
-        if (tooltipText is not null) tooltipText.text = ToolTip.BodyOf(_hovered.item);
+        ShowHoverText();
         Buttons?.SetActive(false);
+        HoverLook(true);
         panel?.transform.SetAsLastSibling();
         panel?.ShowAt(at);
         _shownByHover = true;
+    }
+
+    // Shown by a hover the panel hangs below and right of the pointer, off what it describes; pushed
+    // back inside the window it may still lie under the pointer, so it must not take the hover away.
+    private void HoverLook(bool hover)
+    {
+        if (panel is null) return;
+        var group = panel.GetComponent<CanvasGroup>() ?? panel.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = !hover;
+        if (panel.GetComponent<UIRect>() is { } rect) rect.pivot = hover ? new Vector2(0f, 1f) : new Vector2(0.5f, 0.5f);
+        // Above every other piece of the HUD, the buttons beside the buff icons included.
+        if (hover) panel.transform.parent?.SetAsLastSibling();
+    }
+
+    private void ShowHoverText()
+    {
+        if (_hoverText is null) return;
+        var (title, body) = _hoverText();
+        if (tooltipTitelText is not null && tooltipTitelText.text != title) tooltipTitelText.text = title;
+        if (tooltipText is not null && tooltipText.text != body) tooltipText.text = body;
     }
 }

@@ -84,6 +84,11 @@ public static class DemoSceneBuilder
         }, new Vector2(240, 56));
         Place(play.GetComponent<UIRect>()!, new Vector2(640, 490), new Vector2(240, 56));
 
+        // A stored run can be continued: the game scene takes everything from the store.
+        var resume = UiFactory.CreateButton(canvas.transform, "ContinueBtn", "Continue", () => Core.Settings.SavedRun.Continue(), new Vector2(240, 56));
+        Place(resume.GetComponent<UIRect>()!, new Vector2(640, 560), new Vector2(240, 56));
+        resume.gameObject.SetActive(Core.Settings.SavedRun.CanContinue());
+
         BuildLanguages(canvas.transform);
         // The sound manager, so the menu's music plays (and goes on into the game).
         new GameObject("Loader").AddComponent(new Core.Loader { soundManagerTemplate = ManagerTemplates.SoundManager });

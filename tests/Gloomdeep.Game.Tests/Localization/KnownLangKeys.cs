@@ -16,6 +16,13 @@ public static class KnownLangKeys
         // Dungeon
         "trap_trigger_msg",
         // Player character
+        "buff_paralyzed",
+        "buff_invulnerable",
+        "buff_invulnerable_text",
+        "buff_turns_left",
+        "buff_while_worn",
+        "char_next_level",
+        "char_title",
         "stats_level",
         "stats_class",
         "stats_xp",
