@@ -36,6 +36,7 @@ public static class GameBootstrap
         Content.Enemies.EnemyArt.Register();
         Content.ObjectArt.Register();
         Content.Items.ItemArt.Register();
+        Content.Frontend.BackdropArt.Register();
         ContentBuilder.BuildAll();
         SoundLibrary.BuildAll();
         _content = ContentBuilder.Atlas;
@@ -61,7 +62,12 @@ public static class GameBootstrap
 
     public static void RegisterScenes()
     {
-        SceneManager.Register(SceneIndex.MainMenu, "Demo", DemoSceneBuilder.Build);
+        SceneManager.Register(SceneIndex.MainMenu, "MainMenu", MainMenuSceneBuilder.Build);
+        SceneManager.Register(SceneIndex.Intro, "Intro", CutSceneBuilders.BuildIntro);
         SceneManager.Register(SceneIndex.Game, "Game", GameSceneBuilder.Build);
+        foreach (var index in CutSceneBuilders.CutScenes.Keys)
+            SceneManager.Register(index, "CutScene" + index, CutSceneBuilders.BuildCutScene(index));
+        SceneManager.Register(SceneIndex.End, "End", CutSceneBuilders.BuildEnd);
+        SceneManager.Register(SceneIndex.Credits, "Credits", CutSceneBuilders.BuildCredits);
     }
 }

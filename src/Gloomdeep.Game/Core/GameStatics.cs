@@ -45,6 +45,9 @@ public static class GameStatics
         InfoBox.dialogBox = null;
         Dialogbox.dialogBox = null;
         BuffPanel.ResetStatics();
+        Frontend.Menu.MenuText.ResetStatics();
+        Frontend.Rating.AppRatingScript.ResetStatics();
+        Frontend.Rating.FeedbackSender.ResetStatics();
 
         // The floor's lists.
         DungeonGenerator.ResetStatics();

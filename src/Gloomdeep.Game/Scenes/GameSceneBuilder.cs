@@ -29,6 +29,7 @@ public static class GameSceneBuilder
         BuildMessages(canvas);
         BuildSceneServices();
         DungeonSceneParts.Build();
+        PausePanelBuilder.Build();
         BuildLoader();
     }
 
