@@ -27,11 +27,15 @@ internal static class OptionsPanelBuilder
         audio.musicSlider.onValueChanged.AddListener(audio.SetMusicLevel);
         audio.sfxSlider.onValueChanged.AddListener(audio.SetSfxLevel);
 
-        var options = panel.gameObject.AddComponent(new OptionsPanel { languageChanged = languageChanged });
-        options.mobileStickToggle = Switch(t, "StickToggle", MenuText.Get("options_stick"), 100);
-        options.softCoreToggle = Switch(t, "SoftCoreToggle", MenuText.Get("options_softcore"), 55);
-        options.languageToggle = Switch(t, "LanguageToggle", MenuText.Get("options_english"), 10);
-        options.usageEventsToggle = Switch(t, "UsageToggle", MenuText.Get("options_usage"), -35);
+        // Made with its switches: it reads the store into them when it is created.
+        var options = panel.gameObject.AddComponent(new OptionsPanel
+        {
+            languageChanged = languageChanged,
+            mobileStickToggle = Switch(t, "StickToggle", MenuText.Get("options_stick"), 100),
+            softCoreToggle = Switch(t, "SoftCoreToggle", MenuText.Get("options_softcore"), 55),
+            languageToggle = Switch(t, "LanguageToggle", MenuText.Get("options_english"), 10),
+            usageEventsToggle = Switch(t, "UsageToggle", MenuText.Get("options_usage"), -35),
+        });
         var full = Switch(t, "FullScreenToggle", MenuText.Get("options_fullscreen"), -80);
         full.SetIsOnWithoutNotify(DesktopOptions.fullScreen);
         full.onValueChanged.AddListener(DesktopOptions.SetFullScreen);
