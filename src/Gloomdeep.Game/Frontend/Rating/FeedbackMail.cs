@@ -52,7 +52,7 @@ public static class FeedbackMail
     /// "?" and "#" in the player's text stay text and cannot add parameters ("+" becomes "%2B").
     /// </summary>
     public static string MailtoAddress(string mailTo, string subject, string body) =>
-        "mailto:" + Uri.EscapeDataString(mailTo) + "?subject=" + Uri.EscapeDataString(subject) + "&body=" + Uri.EscapeDataString(body);
+        "mailto:" + string.Join("@", mailTo.Split('@').Select(Uri.EscapeDataString)) + "?subject=" + Uri.EscapeDataString(subject) + "&body=" + Uri.EscapeDataString(body);
 
     public static string SystemLanguage => Application.systemLanguage;
 }

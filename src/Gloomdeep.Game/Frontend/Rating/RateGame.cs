@@ -128,7 +128,13 @@ public class RateGame : Behaviour
     }
 
     /// <summary>Waits for a mail on its way (tests, and the quit of the application).</summary>
-    public bool WaitForSend(TimeSpan timeout) => _sending is null || _sending.Wait(timeout) || _sending.IsCompleted;
+    public bool WaitForSend(TimeSpan timeout)
+    {
+        if (_sending is null) return true;
+        // The outcome is read by the next frame; here only the waiting counts.
+        try { _sending.Wait(timeout); } catch (AggregateException) { }
+        return _sending.IsCompleted;
+    }
 
     private void HideAll()
     {
