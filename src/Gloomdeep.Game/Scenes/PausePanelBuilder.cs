@@ -19,7 +19,7 @@ internal static class PausePanelBuilder
         var pause = canvas.gameObject.AddComponent(new PausePanel { showPanels = panels, quit = quit });
 
         var button = UiFactory.CreateButton(c, "PauseButton", "II", pause.Pause, new System.Numerics.Vector2(44, 44));
-        button.GetComponent<UIRect>()!.Place(new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(-400, -10), new System.Numerics.Vector2(44, 44), new System.Numerics.Vector2(1, 1));
+        button.GetComponent<UIRect>()!.Place(new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(-16, -64), new System.Numerics.Vector2(44, 44), new System.Numerics.Vector2(1, 1));
 
         panels.optionsTint = Tint(c);
         var panel = Panel(c, "PausePanel", new System.Numerics.Vector2(420, 320));

@@ -21,7 +21,7 @@ public static class KeyBindings
     };
 
     /// <summary>Keys the menus and the host keep for themselves.</summary>
-    public static readonly IReadOnlySet<KeyCode> Reserved = new HashSet<KeyCode>
+    public static readonly IReadOnlyList<KeyCode> Reserved = new[]
     {
         KeyCode.Escape, KeyCode.Return, KeyCode.KeypadEnter, KeyCode.Tab, KeyCode.F11, KeyCode.F12,
         KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow,

@@ -11,10 +11,10 @@ namespace Gloomdeep.Game.Frontend.Rating;
 /// </summary>
 public static class FeedbackSender
 {
-    /// <summary>Tests hand a client that trusts their own certificate authority; the game uses the standard one.</summary>
-    public static Func<SmtpClient> clientFactory = () => new SmtpClient();
+    /// <summary>Tests hand a client that trusts their own certificate; null: the standard client and validation.</summary>
+    public static Func<SmtpClient>? clientFactory;
 
-    internal static void ResetStatics() => clientFactory = () => new SmtpClient();
+    internal static void ResetStatics() => clientFactory = null;
 
     public static void Send(MailSettings settings, string subject, string body, TimeSpan timeout)
     {
@@ -24,7 +24,7 @@ public static class FeedbackSender
         message.Subject = subject;
         message.Body = new TextPart("plain") { Text = body };
 
-        using var client = clientFactory();
+        using var client = clientFactory?.Invoke() ?? new SmtpClient();
         client.Timeout = (int)timeout.TotalMilliseconds;
         client.Connect(settings.smtpHost, settings.smtpPort, SecureSocketOptions.SslOnConnect);
         client.Authenticate(settings.mailFrom, settings.mailFromPassword);
