@@ -46,6 +46,8 @@ public static class GameStatics
         Dialogbox.dialogBox = null;
         BuffPanel.ResetStatics();
         Frontend.Menu.MenuText.ResetStatics();
+        Frontend.Menu.DeveloperSceneJump.ResetStatics();
+        Frontend.Options.DesktopOptionsApplier.ResetStatics();
         Frontend.Rating.AppRatingScript.ResetStatics();
         Frontend.Rating.FeedbackSender.ResetStatics();
 

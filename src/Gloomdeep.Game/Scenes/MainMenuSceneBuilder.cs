@@ -79,6 +79,7 @@ public static class MainMenuSceneBuilder
             },
         });
         canvas.gameObject.AddComponent<DesktopOptionsApplier>();
+        canvas.gameObject.AddComponent<DeveloperSceneJump>();
         RatingDialogBuilder.Build(c);
 
         new GameObject("Loader").AddComponent(new Loader

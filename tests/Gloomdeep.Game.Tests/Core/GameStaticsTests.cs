@@ -55,6 +55,8 @@ public sealed class GameStaticsTests
     {
         ("RunSeed", "fromEntropy") => false,
         ("AppRatingScript", "_countedThisRun") => false,
+        ("DeveloperSceneJump", "_jumped") => false,
+        ("DesktopOptionsApplier", "_screenSet") => false,
         _ => throw new InvalidOperationException($"{field.DeclaringType!.Name}.{field.Name}: a class-wide value without a known start; add it to the game's reset and here"),
     };
 
