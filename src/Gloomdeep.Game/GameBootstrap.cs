@@ -37,6 +37,7 @@ public static class GameBootstrap
         Content.ObjectArt.Register();
         Content.Items.ItemArt.Register();
         Hero.Hud.HudIcons.Register();
+        Content.Frontend.BackdropArt.Register();
         ContentBuilder.BuildAll();
         SoundLibrary.BuildAll();
         _content = ContentBuilder.Atlas;
@@ -62,7 +63,12 @@ public static class GameBootstrap
 
     public static void RegisterScenes()
     {
-        SceneManager.Register(SceneIndex.MainMenu, "Demo", DemoSceneBuilder.Build);
+        SceneManager.Register(SceneIndex.MainMenu, "MainMenu", MainMenuSceneBuilder.Build);
+        SceneManager.Register(SceneIndex.Intro, "Intro", CutSceneBuilders.BuildIntro);
         SceneManager.Register(SceneIndex.Game, "Game", GameSceneBuilder.Build);
+        foreach (var index in CutSceneBuilders.CutScenes.Keys)
+            SceneManager.Register(index, "CutScene" + index, CutSceneBuilders.BuildCutScene(index));
+        SceneManager.Register(SceneIndex.End, "End", CutSceneBuilders.BuildEnd);
+        SceneManager.Register(SceneIndex.Credits, "Credits", CutSceneBuilders.BuildCredits);
     }
 }

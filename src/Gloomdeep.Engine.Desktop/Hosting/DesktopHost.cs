@@ -284,6 +284,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private void ApplyWindowChanges()
     {
+        // The game asked for the other mode (its full-screen option).
+        if (Screen.fullScreen != _graphics.IsFullScreen) _toggleFullscreen = true;
         if (_toggleFullscreen)
         {
             _toggleFullscreen = false;
@@ -302,6 +304,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
                 _graphics.IsFullScreen = true;
             }
             _graphics.ApplyChanges();
+            Screen.fullScreen = _graphics.IsFullScreen;
             var (w, h) = ScreenSize();
             Log.Info($"{(_graphics.IsFullScreen ? "Fullscreen" : "Windowed")} {w}x{h}");
             return;

@@ -108,8 +108,9 @@ public class GameManager : Behaviour
         mobileStickInt = KeyValueStore.GetInt("MobileStick", 0);
         languageToggleInt = KeyValueStore.GetInt("Language", 0);
 
-        currentLanguage = Application.systemLanguage;
-        if (!allowedLanguges.Contains(currentLanguage) || KeyValueStore.GetInt("Language", 0) > 0) currentLanguage = "English";
+        currentLanguage = Frontend.Options.LanguageChoice.Resolve(
+            KeyValueStore.GetString(Frontend.Options.LanguageChoice.StoreKey, ""), KeyValueStore.GetInt("Language", 0));
+        if (!allowedLanguges.Contains(currentLanguage)) currentLanguage = "English";
         Language = new Lang(languageFilePath, currentLanguage);
         if (Language.Strings.Count == 0 && currentLanguage != "English")
         {

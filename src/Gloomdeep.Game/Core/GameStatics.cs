@@ -46,6 +46,11 @@ public static class GameStatics
         Dialogbox.dialogBox = null;
         BuffPanel.ResetStatics();
         Hud.MessageHistory.ResetStatics();
+        Frontend.Menu.MenuText.ResetStatics();
+        Frontend.Menu.DeveloperSceneJump.ResetStatics();
+        Frontend.Options.DesktopOptionsApplier.ResetStatics();
+        Frontend.Rating.AppRatingScript.ResetStatics();
+        Frontend.Rating.FeedbackSender.ResetStatics();
 
         // The floor's lists.
         DungeonGenerator.ResetStatics();

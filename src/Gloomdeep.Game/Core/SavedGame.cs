@@ -19,9 +19,11 @@ public static class SavedGame
         var rating = new List<(string key, int value)>();
         foreach (var key in RatingKeys)
             if (KeyValueStore.HasKey(key)) rating.Add((key, KeyValueStore.GetInt(key, 0)));
+        var desktop = Frontend.Options.DesktopOptions.KeepThroughErase();
 
         KeyValueStore.DeleteAll();
         resaveSettings();
+        desktop();
         foreach (var (key, value) in rating) KeyValueStore.SetInt(key, value);
     }
 

@@ -26,8 +26,18 @@ public abstract class HudPanel : Behaviour
     protected override void Update()
     {
         if (TogglePressed()) Toggle();
-        else if (showing && (Input.GetKeyDown(KeyCode.Escape) || Input.GetMouseButtonDown(1))) Hide();
+        else if (showing && (Input.GetKeyDown(KeyCode.Escape) || Input.GetMouseButtonDown(1)))
+        {
+            Hide();
+            closedOnFrame = Time.frameCount;
+        }
     }
+
+    /// <summary>The frame in which Escape or a right click closed the panel: that press is spent.</summary>
+    public int closedOnFrame { get; private set; } = -1;
+
+    /// <summary>Open, or closed by this frame's press (which must not open the pause panel too).</summary>
+    public bool HoldsEscape => showing || closedOnFrame == Time.frameCount;
 
     public void Toggle()
     {

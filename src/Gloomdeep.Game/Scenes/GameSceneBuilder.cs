@@ -30,6 +30,7 @@ public static class GameSceneBuilder
         Hud.HudPanels.Build(canvas);
         BuildSceneServices();
         DungeonSceneParts.Build();
+        PausePanelBuilder.Build();
         BuildLoader();
     }
 

@@ -54,6 +54,9 @@ public sealed class GameStaticsTests
     private static object? FreshValue(FieldInfo field) => (field.DeclaringType!.Name, field.Name) switch
     {
         ("RunSeed", "fromEntropy") => false,
+        ("AppRatingScript", "_countedThisRun") => false,
+        ("DeveloperSceneJump", "_jumped") => false,
+        ("DesktopOptionsApplier", "_screenSet") => false,
         _ => throw new InvalidOperationException($"{field.DeclaringType!.Name}.{field.Name}: a class-wide value without a known start; add it to the game's reset and here"),
     };
 

@@ -87,7 +87,7 @@ public sealed class RunStartTests : IDisposable
     }
 
     [Fact]
-    public void A_new_run_from_the_demonstration_scene_is_a_new_character_with_the_settings_kept()
+    public void A_new_run_from_the_main_menu_is_a_new_character_with_the_settings_kept()
     {
         GameBootstrap.EnsureContent();
         var host = new HeadlessHost(7, GameBootstrap.RegisterScenes);
@@ -104,16 +104,25 @@ public sealed class RunStartTests : IDisposable
         KeyValueStore.SetInt("gameOpenCounter", 9);
         host.LoadScene(SceneIndex.MainMenu);
 
-        host.ClickWidget("PlayButton");
+        host.Step();
+        host.ClickWidget("NewGameBtn");
+        var form = Objects.FindObjectOfType<Gloomdeep.Game.Frontend.Menu.PlayerSelectScript>()!;
+        form.myDropdown!.value = 1;
+        form.playername!.text = "Hero";
+        host.ClickWidget("StartBtn");
+        host.RunSeconds(1f);
 
         foreach (var key in new[] { "Level", "Experience", "Health", "lastHealth", "lastFood", "Inventory 3" })
             Assert.False(KeyValueStore.HasKey(key), key + " of the last run is still stored");
-        Assert.Equal((1, 1, 0, 1, 9), (KeyValueStore.GetInt("MobileStick"), KeyValueStore.GetInt("Language"),
+        // The menu counted this start of the game.
+        Assert.Equal((1, 1, 0, 1, 10), (KeyValueStore.GetInt("MobileStick"), KeyValueStore.GetInt("Language"),
             KeyValueStore.GetInt("SoftCore"), KeyValueStore.GetInt("isAppRated"), KeyValueStore.GetInt("gameOpenCounter")));
         Assert.Equal(-20f, KeyValueStore.GetFloat("MusicVol"));
         Assert.Equal((1, 1, 0, "Hero"), (KeyValueStore.GetInt("Floor"), KeyValueStore.GetInt("Class"), KeyValueStore.GetInt("NewGame", 1), KeyValueStore.GetString("Name")));
 
-        // The character that walks in is a fresh one.
+        // Past the intro, the character that walks in is a fresh one.
+        Assert.Equal(SceneIndex.Intro, Gloomdeep.Engine.Scenes.SceneManager.activeSceneIndex);
+        host.PressKey(Gloomdeep.Engine.Devices.KeyCode.Escape);
         Assert.True(host.RunUntil(() => GameObject.Find("Player")?.GetComponent<Hero.Player>() is { stats: not null }, 5f));
         var stats = GameObject.Find("Player")!.GetComponent<Hero.Player>()!.stats!;
         Assert.Equal(1f, stats.GetStat(StatType.Level)!.Value);

@@ -22,6 +22,7 @@ public sealed partial class UnseededDrawTests
         ["Gloomdeep.Game/Content/Sound/Oscillator.cs"] = "noise of a synthesised sound, from the sound's fixed seed",
         ["Gloomdeep.Game/Content/Tiles/TileSetPainter.cs"] = "tile art, from the tile style's fixed seed",
         ["Gloomdeep.Game/Content/Tiles/ObjectPainter.cs"] = "object art, from the tile style's fixed seed",
+        ["Gloomdeep.Game/Content/Frontend/BackdropArt.cs"] = "menu and cut-scene backdrops, from each picture's fixed seed",
         // Frame-driven: drawing particles from the game's source would make outcomes depend on the frame rate.
         ["Gloomdeep.Engine/Drawing/ParticleEmitter.cs"] = "particle scatter, a stream of its own seeded per emitter",
     };

@@ -87,9 +87,16 @@ public sealed class MusicTests
         var bus = AudioMixer.main.FindGroup(GameRegistrations.MusicGroup)!;
         Assert.Equal(1f, bus.gain, 4);
 
-        host.ClickWidget("PlayButton");
+        host.ClickWidget("NewGameBtn");
+        var form = Objects.FindObjectOfType<Gloomdeep.Game.Frontend.Menu.PlayerSelectScript>()!;
+        form.myDropdown!.value = 1;
+        form.playername!.text = "Hero";
+        host.ClickWidget("StartBtn");
         // Lowered as the menu goes...
         Assert.Equal(MusicPlayer.VolumeDownSnapshotName, AudioMixer.main.target.name);
+        // ...through the intro (skipped)...
+        Assert.True(host.RunUntil(() => Gloomdeep.Engine.Scenes.SceneManager.activeSceneIndex == SceneIndex.Intro, 5f), "the intro never came");
+        host.PressKey(Gloomdeep.Engine.Devices.KeyCode.Escape);
         Assert.True(host.RunUntil(() => GameManager.instance is { doingSetup: false }, 10f), "the floor never started");
         // ...and back up with the floor's own loop.
         host.RunSeconds(1f);

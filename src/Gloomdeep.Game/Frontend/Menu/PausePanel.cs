@@ -1,0 +1,70 @@
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Devices;
+using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Core.Messages;
+using Gloomdeep.Game.Hero;
+using Gloomdeep.Game.Items;
+using Gloomdeep.Game.Spells;
+
+namespace Gloomdeep.Game.Frontend.Menu;
+
+/// <summary>
+/// The pause panel of the game scene: Escape (when nothing else is open) or the pause button show
+/// it and hold the turns; resume, the options, and quit to the menu (the run saved first).
+/// </summary>
+public class PausePanel : Behaviour
+{
+    public ShowPanels? showPanels;
+    public QuitApplication? quit;
+
+    public bool paused => showPanels?.pausePanel is { activeSelf: true };
+    private bool optionsOpen => showPanels?.optionsPanel is { activeSelf: true };
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (optionsOpen) { showPanels!.HideOptionsPanel(); showPanels.ShowPausePanel(); return; }
+        if (showPanels?.quitYesNoPanel is { activeSelf: true }) { showPanels.HideQuitYesNoPanel(); return; }
+        if (paused) { Resume(); return; }
+        if (SomethingElseOpen()) return;
+        Pause();
+    }
+
+    public void Pause()
+    {
+        showPanels?.ShowPausePanel();
+        if (GameManager.instance is { } gm && gm) gm.gamePause = true;
+    }
+
+    public void Resume()
+    {
+        showPanels?.HidePausePanel();
+        showPanels?.HideOptionsPanel();
+        if (GameManager.instance is { } gm && gm) gm.gamePause = false;
+    }
+
+    public void ShowOptions()
+    {
+        showPanels?.pausePanel?.SetActive(false);
+        showPanels?.ShowOptionsPanel();
+    }
+
+    public void QuitToMenu()
+    {
+        GameObject.Find("Player")?.GetComponent<Player>()?.savePlayer();
+        Engine.Storage.KeyValueStore.Save();
+        if (GameManager.instance is { } gm && gm) gm.gamePause = false;
+        quit?.QuitToMainMenu();
+    }
+
+    // Escape belongs to an open dialog, panel or aimed spell first.
+    private static bool SomethingElseOpen()
+    {
+        if (Objects.FindObjectOfType<Dialogbox>() is { isOpen: true }) return true;
+        if (Objects.FindObjectOfType<Inventory>() is { IsOpen: true }) return true;
+        if (Objects.FindObjectOfType<Dungeon.MapView>() is { showing: true }) return true;
+        foreach (var panel in Objects.FindObjectsOfType<Hud.HudPanel>())
+            if (panel.HoldsEscape) return true;
+        return Objects.FindObjectOfType<SpellManager>() is { waitingForChoice: true };
+    }
+}
