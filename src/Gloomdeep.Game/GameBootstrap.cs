@@ -36,6 +36,7 @@ public static class GameBootstrap
         Content.Enemies.EnemyArt.Register();
         Content.ObjectArt.Register();
         Content.Items.ItemArt.Register();
+        Content.Characters.NPCArt.Register();
         ContentBuilder.BuildAll();
         SoundLibrary.BuildAll();
         _content = ContentBuilder.Atlas;

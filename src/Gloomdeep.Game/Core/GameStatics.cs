@@ -63,13 +63,12 @@ public static class GameStatics
         SpellSceneParts.Reset();
         ParticleBursts.Reset();
         ObjectPooler.SharedInstance = null;
-        StandInCharacters.ResetStatics();
+        NPCTemplates.ResetStatics();
         SoundLibrary.ResetStatics();
 
         // Static events: their listeners belonged to the objects just gone.
         Enemy.ResetClassState();
         RunSeed.Reset();
-        KillQuests.ResetStatics();
         EnemyShots.ResetStatics();
         Loot.ResetStatics();
         PlayerLink.ResetStatics();

@@ -94,6 +94,7 @@ internal sealed class PlayerPickups
         }
         Player.Message(Player.Text(item.itemTypeKey) + " " + Player.Text("item_coll_msg"));
         Count(stats, item.questItem ? StatType.QuestitemsCollected : StatType.ItemsCollected);
+        if (item.questItem) Quests.QuestManager.Current?.activeQuest()?.questItemcollected(item.item);
         itemObject.SetActive(false);
     }
 
