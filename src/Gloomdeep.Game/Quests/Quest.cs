@@ -66,7 +66,7 @@ public class Quest
         // Counted once: a late call after the goal must not toggle the dialog shut again.
         if (questComplete) return;
         questComplete = true;
-        QuestManager.Current?.showQuest();
+        QuestManager.Current?.showCompletedQuest();
     }
 
     /// <summary>

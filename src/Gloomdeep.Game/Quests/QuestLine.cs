@@ -13,7 +13,9 @@ public class QuestLine : Behaviour
     public Text? line;
     public QuestManager? manager;
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Refresh();
+
+    public void Refresh()
     {
         if (line is null) return;
         line.text = TextOf(manager is { } m && m ? m.activeQuest() : null);

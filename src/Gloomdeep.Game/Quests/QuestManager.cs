@@ -102,6 +102,16 @@ public class QuestManager : Behaviour
         questDialog.GetComponent<QuestDisplay>()?.Initialize(questtoStart);
     }
 
+    /// <summary>
+    /// The dialog opens by itself when the last target is done. Already open (the player kept it
+    /// up while hunting), it shows the reward in place: a plain toggle would close it instead.
+    /// </summary>
+    public void showCompletedQuest()
+    {
+        if (questDialog is { activeSelf: true } && questtoStart is not null) questDialog.GetComponent<QuestDisplay>()?.Initialize(questtoStart);
+        else showQuest();
+    }
+
     public Item getRewardItem()
     {
         var reward = questtoStart?.rewardItem ?? new Item();
