@@ -39,6 +39,8 @@ public class SellSlot : Behaviour, IDropHandler
     /// <summary>The yes of the question.</summary>
     public void Sell(ItemData data)
     {
+        // The bag is made after the shop when the scene is built, so it is looked up at the first sale.
+        if (inventory is null || !inventory) inventory = Core.GameManager.instance?.inventory;
         if (shop is null || inventory is null || !data.IsLive()) return;
         var item = data.item;
         var price = item.itemPrice;

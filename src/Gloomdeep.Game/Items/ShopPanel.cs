@@ -86,10 +86,9 @@ public static class ShopPanel
         coin.raycastTarget = false;
         var hint = UiFactory.CreateText(back.transform, "SellHint", ItemText.Get("shop_sell_hint"), 16f, TextAlign.MiddleLeft, new Vector2(Width - 130, 70));
         hint.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(96, 0), new Vector2(Width - 130, 70), new Vector2(0, 0.5f));
-        var inventory = Core.GameManager.instance?.inventory ?? Objects.FindObjectOfType<Inventory>();
         slot.gameObject.AddComponent(new SellSlot
         {
-            shop = shop, inventory = inventory,
+            shop = shop,
             SellSOund = new[] { SoundLibrary.Get(NPCTemplates.CoinsSound) }.OfType<Engine.Audio.AudioClip>().ToList(),
         });
     }
