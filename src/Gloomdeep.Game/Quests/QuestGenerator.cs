@@ -20,7 +20,8 @@ public class QuestGenerator
 
     private readonly NameGenerator _names = new();
 
-    private static readonly Regex Placeholders = new("{[^}]*}", RegexOptions.CultureInvariant);
+    /// <summary>A placeholder: an opening brace, anything but a closing brace, a closing brace.</summary>
+    public const string PlaceholderPattern = "{[^}]*}";
 
     /// <summary>The placeholders of one pass, in the order they are filled ({title} twice).</summary>
     private static readonly (string placeholder, Func<QuestGenerator, string> word)[] Pass =
@@ -70,7 +71,7 @@ public class QuestGenerator
     /// </summary>
     public string Fill(string text)
     {
-        var passes = Placeholders.Count(text);
+        var passes = Regex.Count(text, PlaceholderPattern, RegexOptions.CultureInvariant);
         for (var n = 0; n < passes; n++)
             foreach (var (placeholder, word) in Pass)
             {
