@@ -27,6 +27,8 @@ public class Shop : Behaviour
     public InfoBox? box;
     public Action myYesAction = () => { };
     public List<AudioClip> NPCBuySounds = new();
+    /// <summary>The panel's own words, looked up whenever it opens.</summary>
+    public Text? titleText, sellHintText;
 
     protected override void Awake()
     {
@@ -98,6 +100,8 @@ public class Shop : Behaviour
 
     public void setMoneyLabels()
     {
+        if (titleText is not null) titleText.text = ItemText.Get("shop_title");
+        if (sellHintText is not null) sellHintText.text = ItemText.Get("shop_sell_hint");
         if (moneytxt is not null) moneytxt.text = ItemText.Get("shop") + shopMoney;
         if (playermoneytxt is not null && PlayerStats is { } stats)
             playermoneytxt.text = ItemText.Get("you") + stats.GetModifiedStatValue(StatType.Money).ToString(System.Globalization.CultureInfo.InvariantCulture);

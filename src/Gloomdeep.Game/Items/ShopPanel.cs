@@ -20,7 +20,7 @@ public static class ShopPanel
     public const string CloseButtonName = "btnCloseShop";
     public const string BuyButtonName = "btnBuy";
     public const float Width = 388f;
-    private const float RowHeight = 96f;
+    private const float RowHeight = 88f;
 
     public const string PowerIcon = "Shop_Power";
     public const string DefenceIcon = "Shop_Defence";
@@ -29,25 +29,31 @@ public static class ShopPanel
     private static readonly Color RowTint = new(0, 0, 0, 0.3f);
     private static readonly Color SlotTint = new(0.55f, 0.5f, 0.45f, 1f);
 
+    // Nearly opaque, so the floor behind does not muddle the text.
+    public static readonly Color PanelTint = new(0.1f, 0.09f, 0.11f, 0.97f);
+
     public static void Build(Shop shop)
     {
         var canvas = GameObject.Find("HUDCanvas")?.transform ?? UiFactory.CreateCanvas("ShopCanvas", 20).transform;
         var go = shop.gameObject;
         go.transform.SetParent(canvas, worldPositionStays: false);
         var rect = go.GetComponent<UIRect>() ?? go.AddComponent<UIRect>();
-        rect.Place(new Vector2(0, 0.5f), new Vector2(8, 20), new Vector2(Width, 600), new Vector2(0, 0.5f));
+        // Below the health and food bars, above the message log's lower lines.
+        rect.Place(new Vector2(0, 0.5f), new Vector2(8, -30), new Vector2(Width, 560), new Vector2(0, 0.5f));
         var panel = go.AddComponent<Image>();
-        panel.color = UiFactory.PanelColor;
+        panel.color = Color.white;
         panel.sprite = SpriteLibrary.Get("UI_Panel");
         panel.type = ImageType.Sliced;
+        Fill(go.transform);
 
         var portrait = UiFactory.CreateImage(go.transform, "ShopkeeperImage", Color.white, SpriteLibrary.Get(CharacterSheet.FrameName(NPCArt.ShopkeeperSheet, 0)));
         portrait.rectTransform.Place(new Vector2(0, 1), new Vector2(14, -10), new Vector2(52, 52));
         portrait.preserveAspect = true;
         portrait.raycastTarget = false;
-        var title = UiFactory.CreateText(go.transform, "Title", ItemText.Get("shop_title"), 24f, TextAlign.MiddleLeft, new Vector2(240, 40));
+        var title = UiFactory.CreateText(go.transform, "Title", "", 24f, TextAlign.MiddleLeft, new Vector2(240, 40));
         title.rectTransform.Place(new Vector2(0, 1), new Vector2(74, -16), new Vector2(240, 40));
         title.color = UiFactory.AccentColor;
+        shop.titleText = title;
         var close = UiFactory.CreateButton(go.transform, CloseButtonName, "✕", shop.closeDialog, new Vector2(44, 44));
         close.GetComponent<UIRect>()!.Place(new Vector2(1, 1), new Vector2(-12, -12), new Vector2(44, 44));
 
@@ -61,6 +67,16 @@ public static class ShopPanel
         BuildSellSlot(shop, go.transform);
         shop.NPCBuySounds = new[] { SoundLibrary.Get(NPCTemplates.CoinsSound) }.OfType<Engine.Audio.AudioClip>().ToList();
         go.AddComponent<ShopKeys>();
+    }
+
+    /// <summary>An opaque inner fill: the sliced frame alone lets the floor show through.</summary>
+    public static void Fill(Transform panel)
+    {
+        var fill = UiFactory.CreateImage(panel, "Fill", PanelTint, SpriteLibrary.Get("UI_White"));
+        fill.rectTransform.Stretch();
+        fill.rectTransform.offsetMin = new Vector2(5, 5);
+        fill.rectTransform.offsetMax = new Vector2(-5, -5);
+        fill.raycastTarget = false;
     }
 
     private static Text Purse(Transform parent, string name, float x)
@@ -84,8 +100,9 @@ public static class ShopPanel
         var coin = UiFactory.CreateImage(slot.transform, "Coin", new Color(1, 1, 1, 0.45f), SpriteLibrary.Get(CoinIcon));
         coin.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
         coin.raycastTarget = false;
-        var hint = UiFactory.CreateText(back.transform, "SellHint", ItemText.Get("shop_sell_hint"), 16f, TextAlign.MiddleLeft, new Vector2(Width - 130, 70));
+        var hint = UiFactory.CreateText(back.transform, "SellHint", "", 16f, TextAlign.MiddleLeft, new Vector2(Width - 130, 70));
         hint.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(96, 0), new Vector2(Width - 130, 70), new Vector2(0, 0.5f));
+        shop.sellHintText = hint;
         slot.gameObject.AddComponent(new SellSlot
         {
             shop = shop,

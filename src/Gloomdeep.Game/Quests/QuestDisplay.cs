@@ -24,6 +24,7 @@ public class QuestDisplay : Behaviour
     public GameObject? questItemPanel;
     public GameObject? questCompleteButtons;
     public Text? questRewardText;
+    public Text? rewardButtonText;
 
     protected override void OnEnable()
     {
@@ -55,7 +56,8 @@ public class QuestDisplay : Behaviour
     private void ShowTargets(Quest q)
     {
         if (questTitle is not null) questTitle.text = q.questTitle;
-        if (questText is not null) questText.text = q.constructQuestText();
+        // The text's lines are joined with a space after each break; the panel starts them flush.
+        if (questText is not null) questText.text = q.constructQuestText().Replace("\n ", "\n");
         rewardImage?.SetActive(false);
         questItemPanel?.SetActive(true);
         questCompleteButtons?.SetActive(false);
@@ -100,6 +102,7 @@ public class QuestDisplay : Behaviour
         rewardImage?.SetActive(true);
         questItemPanel?.SetActive(false);
         questCompleteButtons?.SetActive(true);
+        if (rewardButtonText is not null) rewardButtonText.text = text("quest_btn_reward");
         var reward = manager.getRewardItem();
         foreach (var picture in Pictures(RewardPictureName)) picture.sprite = reward.itemIcon;
         if (questRewardText is not null) questRewardText.text = ToolTip.TitleOf(reward) + "\n" + ToolTip.BodyOf(reward);

@@ -26,11 +26,12 @@ public static class QuestPanel
     public static void Build(QuestManager manager)
     {
         var canvas = GameObject.Find("HUDCanvas")?.transform ?? UiFactory.CreateCanvas("QuestCanvas", 20).transform;
-        string T(string key) => GameManager.instance?.Text(key) ?? "";
 
-        var panel = UiFactory.CreateImage(canvas, DialogName, UiFactory.PanelColor, SpriteLibrary.Get("UI_Panel"));
+        var panel = UiFactory.CreateImage(canvas, DialogName, Color.white, SpriteLibrary.Get("UI_Panel"));
         panel.type = ImageType.Sliced;
         panel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(720, 580));
+        panel.color = Color.white;
+        Items.ShopPanel.Fill(panel.transform);
         manager.questDialog = panel.gameObject;
 
         // The quest giver's portrait beside the title.
@@ -84,7 +85,7 @@ public static class QuestPanel
 
         var buttons = UiFactory.CreateRect(panel.transform, "QuestCompleteButtons");
         buttons.Place(new Vector2(0.5f, 0f), new Vector2(0, 28), new Vector2(300, 52), new Vector2(0.5f, 0f));
-        var take = UiFactory.CreateButton(buttons.transform, RewardButtonName, T("quest_btn_reward"), manager.completeQuest, new Vector2(300, 52));
+        var take = UiFactory.CreateButton(buttons.transform, RewardButtonName, "", manager.completeQuest, new Vector2(300, 52));
         take.GetComponent<UIRect>()!.Stretch();
         take.GetComponent<Image>()!.color = new Color(0.35f, 0.3f, 0.16f, 1f);
 
@@ -92,6 +93,7 @@ public static class QuestPanel
         {
             questImage = portrait, questTitle = title, questText = text, rewardImage = reward.gameObject,
             questItemPanel = targets.gameObject, questCompleteButtons = buttons.gameObject, questRewardText = rewardText,
+            rewardButtonText = take.GetComponentInChildren<Text>(),
         });
         close.onClick.AddListener(display.closeDIalog);
         reward.gameObject.SetActive(false);
