@@ -213,7 +213,7 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void A_floor_with_a_shop_room_has_its_shopkeeper_and_four_offers()
+    public void A_floor_with_a_shop_room_has_its_shopkeeper_four_offers_and_a_book_of_ten_quests()
     {
         var host = Core.GameManagerFixture.GameScene(3, () => Engine.Storage.KeyValueStore.SetInt("Floor", 3));
         host.RunSeconds(4.5f);
@@ -222,5 +222,10 @@ public sealed class ShopTests
         Assert.All(Gm.shop.itemSlots, s => Assert.False(s.GetComponent<ShopSlot>()!.item.IsEmpty));
         Assert.False(Gm.shop.gameObject.activeSelf);
         Assert.False(Gm.gamePause);
+        // The book is drawn up once the floor's item files are read: every quest has its reward.
+        var book = Gm.questManager!.questDB!.questList;
+        Assert.Equal(10, book.Count);
+        Assert.All(book, quest => Assert.False(quest.rewardItem.IsEmpty));
+        Assert.Single(GameObject.FindGameObjectsWithTag("NPC"), n => n.GetComponent<NPCQuestGiver>() is not null);
     }
 }
