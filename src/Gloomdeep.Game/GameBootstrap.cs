@@ -38,6 +38,7 @@ public static class GameBootstrap
         Content.Items.ItemArt.Register();
         Hero.Hud.HudIcons.Register();
         Content.Frontend.BackdropArt.Register();
+        Content.Characters.NPCArt.Register();
         ContentBuilder.BuildAll();
         SoundLibrary.BuildAll();
         _content = ContentBuilder.Atlas;

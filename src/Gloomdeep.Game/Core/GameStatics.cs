@@ -69,7 +69,7 @@ public static class GameStatics
         SpellSceneParts.Reset();
         ParticleBursts.Reset();
         ObjectPooler.SharedInstance = null;
-        StandInCharacters.ResetStatics();
+        NPCTemplates.ResetStatics();
         SoundLibrary.ResetStatics();
 
         // The enemies' class-wide turn state and the run's seed.

@@ -315,7 +315,7 @@ public class DungeonGenerator : Behaviour
     }
 
     /// <inheritdoc cref="QuestPlacement.createLevelQuestItems"/>
-    public List<GameObject> createLevelQuestItems(IEnumerable<string> items) => Quests.createLevelQuestItems(items);
+    public List<GameObject> createLevelQuestItems(IEnumerable<Item> items) => Quests.createLevelQuestItems(items);
     /// <inheritdoc cref="QuestPlacement.createLevelQuestMobs"/>
     public List<Enemy> createLevelQuestMobs(int count, int level) => Quests.createLevelQuestMobs(count, level);
     /// <inheritdoc cref="QuestPlacement.createLevelQuestNPCs"/>

@@ -62,7 +62,7 @@ public partial class Enemy
         StartCoroutine(SwitchColliderOffLater());
 
         generateLoot();
-        if (questMob) KillQuests.questMobsKilled(this);
+        if (questMob) QuestManager.Current?.activeQuest()?.questMobsKilled(this);
         if (player.IsLive()) PlayerLink.addExp(player, exp);
 
         isActive = false;

@@ -23,8 +23,8 @@ internal static class DeveloperOverlay
         }
         Button("Light me", 125, () => Log.Info("Light me: the whole map is lit once the fog of war is in"));
         Button("Teleport turn", 150, () => player.teleportParticles?.Play());
-        Button("Open Shop", 175, () => Player.Gm?.shop?.gameObject.SetActive(true));
-        Button("Quest", 225, () => Log.Info("Quest: the quest book starts quests once quests are in"));
+        Button("Open Shop", 175, () => { Player.Gm?.shop?.openDialog(); Player.Gm?.inventory?.OpenPanel(); });
+        Button("Quest", 225, () => Quests.QuestManager.Current?.StartQuest());
         Button("Invulnerable", 250, player.makeInvulnerable);
         Button("Exit", 275, player.exit);
     }

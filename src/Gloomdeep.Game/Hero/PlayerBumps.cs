@@ -54,7 +54,7 @@ internal sealed class PlayerBumps
         }
         if (go.CompareTag("Return")) { p.returnToLastLevel(); return; }
         if (go.GetComponent<NPCShop>() is { } shop) { shop.openShopPanel(); return; }
-        if (go.GetComponent<NPCQuest>() is { } lost) { lost.FindNPC(); return; }
+        if (go.GetComponent<NPCQuest>() is { } lost) { QuestManager.Current?.activeQuest()?.questNPCFound(lost); return; }
         if (go.GetComponent<TrapScript>() is { trapActive: true } trap) SpringTrap(trap);
     }
 

@@ -101,7 +101,7 @@ internal sealed class PlayerPickups
         if (item.questItem)
         {
             // A quest item goes to the running quest, never into the bag.
-            Player.Gm?.questManager?.questItemcollected(item.item);
+            Quests.QuestManager.Current?.activeQuest()?.questItemcollected(item.item);
             Count(stats, StatType.QuestitemsCollected);
         }
         else Count(stats, StatType.ItemsCollected);

@@ -52,7 +52,7 @@ internal sealed class GameProcess : IDisposable
         return any ?? throw new FileNotFoundException($"Gloomdeep.dll not built (looked in {bin}); run dotnet build first");
     }
 
-    public static GameProcess Start(string display, string workFolder)
+    public static GameProcess Start(string display, string workFolder, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dll = FindExecutable();
         var dataFolder = Path.Combine(workFolder, "data");
@@ -77,6 +77,7 @@ internal sealed class GameProcess : IDisposable
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment["SDL_VIDEODRIVER"] = "x11";
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) psi.Environment[key] = value;
 
         var process = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
         var game = new GameProcess(process, dataFolder, wav);

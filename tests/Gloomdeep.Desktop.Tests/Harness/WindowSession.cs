@@ -40,7 +40,7 @@ internal sealed partial class WindowSession : IDisposable
         Skip.If(true, why);
     }
 
-    public static WindowSession Open(ITestOutputHelper output, string testName)
+    public static WindowSession Open(ITestOutputHelper output, string testName, IReadOnlyDictionary<string, string>? environment = null)
     {
         RequireTools();
         var work = Path.Combine(Path.GetTempPath(), $"gloomdeep-window-{Guid.NewGuid():N}");
@@ -51,7 +51,7 @@ internal sealed partial class WindowSession : IDisposable
         GameProcess? game = null;
         try
         {
-            game = GameProcess.Start(display.name, work);
+            game = GameProcess.Start(display.name, work, environment);
             var screen = new Screen(display.name);
             var g = game;
             var window = screen.WaitForWindow(Title, TimeSpan.FromSeconds(60), () => g.hasExited);

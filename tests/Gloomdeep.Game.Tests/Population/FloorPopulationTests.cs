@@ -225,7 +225,9 @@ public sealed class FloorPopulationTests
         var g = floor.Generator;
         var before = Placed().Select(Cell).ToHashSet();
 
-        var items = g.createLevelQuestItems(new[] { "Lost ring", "Old map" });
+        static Items.Item Quest(string name) => new(name, 301, "", 0, 0, 0, Items.ItemRarity.Normal, false, Items.ItemType.Quest, "Q_Amulet",
+                                                    Items.ItemEffect.None, Items.UniqueItemEffect.None, new Items.MagicEffect(Items.MagicEffect.MagicItemEffect.None, 0));
+        var items = g.createLevelQuestItems(new[] { Quest("Lost ring"), Quest("Old map") });
         var mobs = g.createLevelQuestMobs(3, 7);
         var people = g.createLevelQuestNPCs(2);
 
@@ -235,7 +237,7 @@ public sealed class FloorPopulationTests
         Assert.Equal(3, mobs.Count);
         Assert.All(mobs, m => { Assert.True(m.questMob); Assert.InRange(m.enemyLevel, 7, 8); });
         Assert.Equal(2, people.Count);
-        Assert.All(people, p => Assert.NotNull(p.GetComponent<NPC>()));
+        Assert.All(people, p => Assert.True(p.GetComponent<NPC>()!.questNPC));
         var added = items.Concat(mobs.Select(m => m.gameObject)).Concat(people).Select(Cell).ToList();
         Assert.Equal(added.Count, added.Distinct().Count());
         Assert.DoesNotContain(added, before.Contains);

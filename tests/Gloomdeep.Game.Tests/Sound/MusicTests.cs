@@ -67,7 +67,7 @@ public sealed class MusicTests
         {
             LoadFloor(host, designFloors[0]);
             Assert.Equal((SoundNames.LevelMusic[(int)design], true, true), (Music.clip?.name, Music.loop, Music.isPlaying));
-            Assert.Equal("Music", AudioSystem.playedLog[^1].source);
+            Assert.Equal("Music", AudioSystem.playedLog.Last(p => p.clipName == SoundNames.LevelMusic[(int)design]).source);
             Assert.Same(AudioMixer.main.FindGroup(GameRegistrations.MusicGroup), Music.outputAudioMixerGroup);
             if (designFloors.Count < 2) continue;
             var started = AudioSystem.playedLog.Count(p => p.source == "Music");

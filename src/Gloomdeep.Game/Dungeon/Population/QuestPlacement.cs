@@ -20,15 +20,18 @@ public sealed class QuestPlacement
 
     private PopulationSets Sets => _g.populationSets ??= PopulationSets.For(_g.spriteManager, _g, _g.levelDesign);
 
-    /// <summary>One quest item per name on a room cell, under "Items"; each is added to <see cref="arrItems"/>.</summary>
-    public List<GameObject> createLevelQuestItems(IEnumerable<string> items)
+    /// <summary>
+    /// The quest's own items, each on a room cell under "Items" and added to <see cref="DungeonGenerator.arrItems"/>:
+    /// picking one up hands that very item to the quest.
+    /// </summary>
+    public List<GameObject> createLevelQuestItems(IEnumerable<Item> items)
     {
         var placed = new List<GameObject>();
-        foreach (var name in items)
+        foreach (var item in items)
         {
-            if (_g.RandomRoomPosition() is not { } cell) { Log.Warning($"Quest item \"{name}\" left out: no free room cell"); continue; }
+            if (_g.RandomRoomPosition() is not { } cell) { Log.Warning($"Quest item \"{item.itemName}\" left out: no free room cell"); continue; }
             var go = Objects.Instantiate(Sets.item, cell, 0f, _g.itemsHolder);
-            MapItems.DressQuestItem(go, name);
+            MapItems.Dress(go, item);
             DungeonGenerator.arrItems.Add(go);
             placed.Add(go);
         }
@@ -53,7 +56,7 @@ public sealed class QuestPlacement
         return placed;
     }
 
-    /// <summary>Lost people a quest asks the player to find.</summary>
+    /// <summary>Lost people a quest asks the player to find, marked as the quest's (they never walk).</summary>
     public List<GameObject> createLevelQuestNPCs(int count)
     {
         var placed = new List<GameObject>();
@@ -62,7 +65,9 @@ public sealed class QuestPlacement
         for (var i = 0; i < count; i++)
         {
             if (_g.RandomRoomPosition() is not { } cell) { Log.Warning($"{count - i} quest characters left out: no free room cell"); break; }
-            placed.Add(Objects.Instantiate(set[RandomSource.Range(0, set.Length)], cell, 0f, _g.miscHolder));
+            var go = Objects.Instantiate(set[RandomSource.Range(0, set.Length)], cell, 0f, _g.miscHolder);
+            if (go.GetComponent<NPC>() is { } npc) npc.questNPC = true;
+            placed.Add(go);
         }
         return placed;
     }

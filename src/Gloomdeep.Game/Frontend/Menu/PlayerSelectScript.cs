@@ -30,7 +30,7 @@ public class PlayerSelectScript : Behaviour
             d.RefreshShownValue();
             d.onValueChanged.AddListener(SetDropdownIndex);
         }
-        playername?.SetTextWithoutNotify(NameGenerator.GenerateName());
+        playername?.SetTextWithoutNotify(new NameGenerator().firstName());
         SetDropdownIndex(myDropdown?.value ?? 0);
     }
 
