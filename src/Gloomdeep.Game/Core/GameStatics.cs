@@ -70,6 +70,8 @@ public static class GameStatics
         // Static events: their listeners belonged to the objects just gone.
         Enemy.ResetClassState();
         RunSeed.Reset();
+        Runs.RunRecorder.Reset();
+        Runs.RunReplayer.Reset();
         KillQuests.ResetStatics();
         EnemyShots.ResetStatics();
         Loot.ResetStatics();
