@@ -38,6 +38,8 @@ public sealed class RunReplayer : Behaviour
     private string? _ownStore;
     private bool _stepping;
     private bool _waited;
+    private int _idleFrames;
+    private const int IdleFramesAtEnd = 600;
 
     public int Total => recording.actions.Count;
     public bool Finished => result is not null;
@@ -128,10 +130,15 @@ public sealed class RunReplayer : Behaviour
         var rising = waits && !_waited;
         _waited = waits;
         if (Finished || next < Total) return;
-        if (!rising && p is not { dead: true }) return;
         var now = RunState.Now();
-        if (recording.outcome is { } end && end == now) End(true, $"The replay has ended where the run ended: {now}");
-        else End(false, $"The replay ended at {now}, the run ended at {recording.outcome}");
+        if (recording.outcome is { } end && (rising || now.Dead) && now == end)
+        {
+            End(true, $"The replay has ended where the run ended: {now}");
+            return;
+        }
+        // Out of inputs, the game keeps going until it waits for a player that has nothing more to give.
+        _idleFrames = waits || now.Dead ? _idleFrames + 1 : 0;
+        if (_idleFrames > IdleFramesAtEnd) End(false, $"The replay ended at {now}, the run ended at {recording.outcome}");
     }
 
     private void End(bool same, string text)
