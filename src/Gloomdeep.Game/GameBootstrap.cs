@@ -63,5 +63,6 @@ public static class GameBootstrap
     {
         SceneManager.Register(SceneIndex.MainMenu, "Demo", DemoSceneBuilder.Build);
         SceneManager.Register(SceneIndex.Game, "Game", GameSceneBuilder.Build);
+        SceneManager.Register(SceneIndex.Replay, "Replay", ReplaySceneBuilder.Build);
     }
 }

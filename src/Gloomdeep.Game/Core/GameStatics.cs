@@ -72,6 +72,7 @@ public static class GameStatics
         RunSeed.Reset();
         Runs.RunRecorder.Reset();
         Runs.RunReplayer.Reset();
+        Scenes.ReplaySceneBuilder.Reset();
         KillQuests.ResetStatics();
         EnemyShots.ResetStatics();
         Loot.ResetStatics();

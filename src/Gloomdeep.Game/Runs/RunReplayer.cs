@@ -1,4 +1,5 @@
 using Gloomdeep.Engine;
+using Gloomdeep.Engine.Devices;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Scenes;
 using Gloomdeep.Engine.Storage;
@@ -109,6 +110,11 @@ public sealed class RunReplayer : Behaviour
 
     protected override void Update()
     {
+        // The replay's own keys: P pauses, F goes faster, "." steps one input while paused, Backspace leaves.
+        if (Input.GetKeyDown(KeyCode.P)) TogglePause();
+        if (Input.GetKeyDown(KeyCode.F)) Faster();
+        if (Input.GetKeyDown(KeyCode.Period)) Step();
+        if (Input.GetKeyDown(KeyCode.Backspace)) { Leave(); return; }
         if (Finished || (paused && !_stepping) || next >= Total) return;
         var a = recording.actions[next];
         if (a.Kind is not (RunActionKind.Yes or RunActionKind.No)) return;

@@ -11,4 +11,5 @@ public static class SceneIndex
     public const int Game = 2;
     public const int FirstCutScene = 3;
     public const int End = 8;
+    public const int Replay = 9;
 }
