@@ -15,14 +15,20 @@ public static class RunRecorder
 {
     public const int WriteEvery = 32;
 
-    private static RunRecording? _recording;
-    private static string? _path;
-    private static int _written = -1;
-    private static int _writtenFloor;
+    // The recording being made, where it goes, and how much of it is on disk; null when none is made.
+    private sealed class Session(RunRecording recording, string path)
+    {
+        public readonly RunRecording recording = recording;
+        public readonly string path = path;
+        public int written = -1;
+        public int writtenFloor;
+    }
+
+    private static Session? _session;
 
     /// <summary>The recording being made, or null.</summary>
-    public static RunRecording? Recording => _recording;
-    public static string? FilePath => _path;
+    public static RunRecording? Recording => _session?.recording;
+    public static string? FilePath => _session?.path;
 
     /// <summary>A run begins (the game manager wakes): recording starts when the run's seed is known and no replay plays.</summary>
     public static void BeginRun(GameObject manager)
@@ -37,46 +43,42 @@ public static class RunRecorder
             Log.Warning($"The run is not recorded: the store could not be read ({e.Message})");
             return;
         }
-        _recording = new RunRecording { seed = seed, store = store };
-        _path = RunFiles.PathFor(seed);
+        _session = new Session(new RunRecording { seed = seed, store = store }, RunFiles.PathFor(seed));
         manager.AddComponent<RunRecorderWatch>();
-        Log.Info("Recording the run to " + _path);
+        Log.Info("Recording the run to " + _session.path);
     }
 
     /// <summary>The player did something: kept with the floor and turn it belongs to.</summary>
     public static void Note(RunActionKind kind, int dx = 0, int dy = 0)
     {
-        if (_recording is null || RunReplayer.Playing) return;
+        if (_session is null || RunReplayer.Playing) return;
         var gm = RunState.Gm;
         if (gm is null) return;
-        _recording.actions.Add(new RunAction(gm.level, gm.turnNumber, kind, dx, dy));
+        _session.recording.actions.Add(new RunAction(gm.level, gm.turnNumber, kind, dx, dy));
     }
 
     /// <summary>The game waits for the player: the file is brought up to date when enough is new.</summary>
     internal static void AtWait(bool final)
     {
-        if (_recording is null || _path is null) return;
+        if (_session is not { } s) return;
         var floor = RunState.Gm?.level ?? 0;
-        var fresh = _recording.actions.Count - _written;
-        if (!final && fresh < WriteEvery && !(fresh > 0 && floor != _writtenFloor)) return;
+        var fresh = s.recording.actions.Count - s.written;
+        if (!final && fresh < WriteEvery && !(fresh > 0 && floor != s.writtenFloor)) return;
         Write();
-        _writtenFloor = floor;
+        s.writtenFloor = floor;
     }
 
     /// <summary>Writes the recording now, with where the run stands.</summary>
     public static bool Write()
     {
-        if (_recording is null || _path is null) return false;
-        _recording.outcome = RunState.Now();
-        _written = _recording.actions.Count;
-        return RunFiles.Write(_path, _recording);
+        if (_session is not { } s) return false;
+        s.recording.outcome = RunState.Now();
+        s.written = s.recording.actions.Count;
+        return RunFiles.Write(s.path, s.recording);
     }
 
     public static void Reset()
     {
-        _recording = null;
-        _path = null;
-        _written = -1;
-        _writtenFloor = 0;
+        _session = null;
     }
 }
