@@ -71,5 +71,6 @@ public static class GameBootstrap
             SceneManager.Register(index, "CutScene" + index, CutSceneBuilders.BuildCutScene(index));
         SceneManager.Register(SceneIndex.End, "End", CutSceneBuilders.BuildEnd);
         SceneManager.Register(SceneIndex.Credits, "Credits", CutSceneBuilders.BuildCredits);
+        SceneManager.Register(SceneIndex.Replay, "Replay", ReplaySceneBuilder.Build);
     }
 }

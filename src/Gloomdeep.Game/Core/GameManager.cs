@@ -91,6 +91,7 @@ public class GameManager : Behaviour
 
         // A run starts: its own seed, and a store the game can play with.
         RunSeed.Begin();
+        Runs.RunRecorder.BeginRun(gameObject);
         StoredValues.MendAll();
 
         enemies = new List<Enemy>();

@@ -75,5 +75,8 @@ public static class GameStatics
         // The enemies' class-wide turn state and the run's seed.
         Enemy.ResetClassState();
         RunSeed.Reset();
+        Runs.RunRecorder.Reset();
+        Runs.RunReplayer.Reset();
+        Scenes.ReplaySceneBuilder.Reset();
     }
 }

@@ -27,12 +27,20 @@ public static class RunSeed
     /// </summary>
     public static void Begin()
     {
-        if (!fromEntropy) return;
-        var seed = Chosen(Environment.GetEnvironmentVariable(EnvironmentVariable)) ?? RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
+        var chosen = _next;
+        _next = null;
+        if (chosen is null && !fromEntropy) return;
+        var seed = chosen ?? Chosen(Environment.GetEnvironmentVariable(EnvironmentVariable)) ?? RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
         RandomSource.Seed(seed);
         current = seed;
         Log.Info("Run seed: " + seed.ToString(CultureInfo.InvariantCulture));
     }
+
+    // A seed chosen for the next run only (a replay, the bot); it wins over entropy and the environment.
+    private static int? _next;
+
+    /// <summary>The next run starts from this seed, with or without entropy; used once.</summary>
+    public static void UseNext(int seed) => _next = seed;
 
     /// <summary>The seed set through the environment, or null when none (or not a whole number) is set.</summary>
     internal static int? Chosen(string? text)
@@ -47,5 +55,6 @@ public static class RunSeed
     {
         fromEntropy = false;
         current = null;
+        _next = null;
     }
 }

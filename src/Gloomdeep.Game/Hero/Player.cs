@@ -230,6 +230,8 @@ public class Player : MovingObject
         // One action per turn, and none while the last step is still gliding: a key held down
         // walks one cell per turn instead of spending every other turn on a refused step.
         if (isMoving || disableMovement) return;
+        // During a replay the recording gives the input, not the keyboard.
+        if (Runs.RunReplayer.Playing) { Runs.RunReplayer.Act(this); return; }
         if (Engine.Devices.Input.GetKeyDown(Engine.Devices.KeyCode.Space) || Engine.Devices.Input.GetKeyDown(Engine.Devices.KeyCode.Keypad5))
         {
             endTurnButton();
@@ -580,6 +582,7 @@ public class Player : MovingObject
     {
         // Whatever asked for the step (stick, tap, swipe, arrow), the character turns to it.
         if (xDir != 0 || yDir != 0) Face(xDir, yDir);
+        Runs.RunRecorder.Note(Runs.RunActionKind.Step, xDir, yDir);
         base.AttemptMove<T>(xDir, yDir);
         var gm = Gm;
         if (canMove)
@@ -617,6 +620,7 @@ public class Player : MovingObject
     public void endTurnButton()
     {
         if (!CanAct()) return;
+        Runs.RunRecorder.Note(Runs.RunActionKind.Wait);
         Float("zzZZzz", Color.white);
         endTurn();
     }

@@ -33,8 +33,10 @@ public class PotionAmountUI : Behaviour
 
     public void Use()
     {
-        if (itemID == ItemDatabase.HealthPotionId) inventory?.useHealthPotion();
-        else if (itemID == ItemDatabase.FoodPortionId) inventory?.useFoodPortion();
+        // During a replay the recording uses the potions, not the keys.
+        if (Runs.RunReplayer.Playing) return;
+        if (itemID == ItemDatabase.HealthPotionId) { Runs.RunRecorder.Note(Runs.RunActionKind.HealthPotion); inventory?.useHealthPotion(); }
+        else if (itemID == ItemDatabase.FoodPortionId) { Runs.RunRecorder.Note(Runs.RunActionKind.FoodPortion); inventory?.useFoodPortion(); }
     }
 
     private void Refresh()

@@ -13,4 +13,6 @@ public static class SceneIndex
     public const int End = 8;
     /// <summary>The general credits, after the last design's scenes.</summary>
     public const int Credits = 9;
+    /// <summary>Plays a recorded run back.</summary>
+    public const int Replay = 10;
 }

@@ -46,8 +46,8 @@ public class Dialogbox : Behaviour
         // Drawn over its siblings whenever it shows, and over the other panels of its canvas.
         dialogBoxObject?.transform.SetAsLastSibling();
         transform.SetAsLastSibling();
-        Bind(yesButton, yesEvent);
-        Bind(noButton, noEvent);
+        Bind(yesButton, () => { Runs.RunRecorder.Note(Runs.RunActionKind.Yes); yesEvent(); });
+        Bind(noButton, () => { Runs.RunRecorder.Note(Runs.RunActionKind.No); noEvent(); });
         if (question is not null) question.text = questionText;
         yesButton?.gameObject.SetActive(true);
         noButton?.gameObject.SetActive(true);

@@ -1,0 +1,205 @@
+using Gloomdeep.Engine;
+using Gloomdeep.Engine.Devices;
+using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.Scenes;
+using Gloomdeep.Engine.Storage;
+using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Core.Messages;
+using Gloomdeep.Game.Hero;
+using Gloomdeep.Game.Scenes;
+
+namespace Gloomdeep.Game.Runs;
+
+/// <summary>
+/// Plays a recording back on the real game: the run's seed and starting store, then each recorded
+/// input given to the game where a player's input would be read, in its floor and turn. It lives
+/// across the floors of the replay, can pause, go faster and step one input at a time, and ends
+/// where the recorded run ended — or says where the game left the recording.
+/// </summary>
+public sealed class RunReplayer : Behaviour
+{
+    public const string ObjectName = "RunReplayer";
+    public static readonly float[] Speeds = { 1f, 2f, 4f, 8f, 16f };
+
+    private static RunReplayer? _active;
+
+    /// <summary>A replay drives the character: the keyboard does not.</summary>
+    public static bool Playing => _active.IsLive();
+    public static RunReplayer? Active => _active.IsLive() ? _active : null;
+
+    public RunRecording recording = new();
+    public int next;
+    public bool paused;
+    public int speedIndex;
+    /// <summary>Set once the replay ended: where it stopped, and whether that is where the run ended.</summary>
+    public string? result;
+    public bool matched;
+
+    // Where the player's own store lives, while the replay plays on its copy.
+    private string? _ownStore;
+    private bool _stepping;
+    private bool _waited;
+    private int _idleFrames;
+    private const int IdleFramesAtEnd = 600;
+
+    public int Total => recording.actions.Count;
+    public bool Finished => result is not null;
+
+    /// <summary>
+    /// Makes the replay object and points the store at a copy of the run's starting store; the
+    /// caller then loads the game scene. The player's own store is put back by <see cref="Leave"/>.
+    /// </summary>
+    public static RunReplayer Begin(RunRecording recording)
+    {
+        Active?.Stop();
+        KeyValueStore.Save();
+        var own = Path.GetDirectoryName(KeyValueStore.FilePath);
+        var folder = Path.Combine(RunFiles.Folder, "replay-store");
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, KeyValueStore.FileName), recording.store);
+        File.Delete(Path.Combine(folder, KeyValueStore.FileName + ".bak"));
+        KeyValueStore.ResetForTests(folder);
+
+        var go = new GameObject(ObjectName);
+        Objects.DontDestroyOnLoad(go);
+        var r = go.AddComponent<RunReplayer>();
+        r.recording = recording;
+        r._ownStore = own;
+        _active = r;
+        // A run before this one must not lend its character to the replay.
+        if (GameManager.instance.IsLive()) Objects.Destroy(GameManager.instance.gameObject);
+        GameManager.instance = null;
+        RunSeed.UseNext(recording.seed);
+        Log.Info($"Replaying a run of seed {recording.seed}: {recording.actions.Count} inputs");
+        return r;
+    }
+
+    /// <summary>
+    /// Called where the character reads its input, in a turn it may act: the recorded input of this
+    /// turn, given as the player gave it. False when this frame has no input for it.
+    /// </summary>
+    public static bool Act(Player p)
+    {
+        var r = Active;
+        if (r is null || r.Finished || (r.paused && !r._stepping)) return false;
+        if (r.next >= r.Total) return false;
+        var a = r.recording.actions[r.next];
+        if (a.Kind is RunActionKind.Yes or RunActionKind.No) return false;
+        if (!r.InStep(a)) return false;
+        r.next++;
+        r._stepping = false;
+        switch (a.Kind)
+        {
+            case RunActionKind.Step: p.AttemptMove(a.Dx, a.Dy); p.detectLOS = true; break;
+            case RunActionKind.Wait: p.endTurnButton(); break;
+            case RunActionKind.HealthPotion: RunState.Gm?.inventory?.useHealthPotion(); break;
+            case RunActionKind.FoodPortion: RunState.Gm?.inventory?.useFoodPortion(); break;
+        }
+        return true;
+    }
+
+    // The game is where the recording says the input was given; otherwise the replay ends here.
+    private bool InStep(RunAction a)
+    {
+        var gm = RunState.Gm;
+        if (gm is null) return false;
+        if (gm.level == a.Floor && gm.turnNumber == a.Turn) return true;
+        End(false, $"The replay left the recorded run at floor {gm.level}, turn {gm.turnNumber}: the recording's next input is {a}");
+        return false;
+    }
+
+    protected override void Update()
+    {
+        // The replay's own keys: P pauses, F goes faster, "." steps one input while paused, Backspace leaves.
+        if (Input.GetKeyDown(KeyCode.P)) TogglePause();
+        if (Input.GetKeyDown(KeyCode.F)) Faster();
+        if (Input.GetKeyDown(KeyCode.Period)) Step();
+        if (Input.GetKeyDown(KeyCode.Backspace)) { Leave(); return; }
+        if (Finished || (paused && !_stepping) || next >= Total) return;
+        var a = recording.actions[next];
+        if (a.Kind is not (RunActionKind.Yes or RunActionKind.No)) return;
+        var dialog = Dialogbox.dialogBox;
+        if (!dialog.IsLive() || !dialog.isOpen || dialog.answeredFrame == Time.frameCount) return;
+        if (!InStep(a)) return;
+        next++;
+        _stepping = false;
+        DialogKeys.Press(a.Kind == RunActionKind.Yes ? dialog.yesButton : dialog.noButton);
+    }
+
+    protected override void LateUpdate()
+    {
+        var gm = RunState.Gm;
+        var p = RunState.Hero;
+        // An info box has no choice to record: it is closed as the player closed it.
+        if (InfoBox.dialogBox is { isOpen: true } info && !Dialogbox.Holds) DialogKeys.Press(info.yesButton);
+        var waits = RunState.WaitsForPlayer(gm, p);
+        var rising = waits && !_waited;
+        _waited = waits;
+        if (Finished || next < Total) return;
+        var now = RunState.Now();
+        if (recording.outcome is { } end && (rising || now.Dead) && now == end)
+        {
+            End(true, $"The replay has ended where the run ended: {now}");
+            return;
+        }
+        // Out of inputs, the game keeps going until it waits for a player that has nothing more to give.
+        _idleFrames = waits || now.Dead ? _idleFrames + 1 : 0;
+        if (_idleFrames > IdleFramesAtEnd) End(false, $"The replay ended at {now}, the run ended at {recording.outcome}");
+    }
+
+    private void End(bool same, string text)
+    {
+        if (Finished) return;
+        matched = same;
+        result = text;
+        paused = true;
+        Time.timeScale = 1f;
+        if (same) Log.Info(text);
+        else Log.Warning(text);
+    }
+
+    public void TogglePause()
+    {
+        if (Finished) return;
+        paused = !paused;
+        _stepping = false;
+    }
+
+    /// <summary>Cycles the speed: 1×, 2×, 4×, 8×, 16×, then 1× again.</summary>
+    public void Faster()
+    {
+        speedIndex = (speedIndex + 1) % Speeds.Length;
+        Time.timeScale = Speeds[speedIndex];
+    }
+
+    /// <summary>While paused: the next recorded input only.</summary>
+    public void Step()
+    {
+        if (!Finished && paused) _stepping = true;
+    }
+
+    /// <summary>Ends the replay and puts the player's own store back; the caller loads the menu.</summary>
+    public void Stop()
+    {
+        Time.timeScale = 1f;
+        if (_ownStore is not null) KeyValueStore.ResetForTests(_ownStore);
+        _ownStore = null;
+        if (ReferenceEquals(_active, this)) _active = null;
+        if (GameManager.instance.IsLive()) Objects.Destroy(GameManager.instance.gameObject);
+        Objects.Destroy(gameObject);
+    }
+
+    /// <summary>The leave button: back to the main menu.</summary>
+    public void Leave()
+    {
+        Stop();
+        SceneManager.LoadSceneAsync(SceneIndex.MainMenu);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_active, this)) _active = null;
+    }
+
+    public static void Reset() => _active = null;
+}

@@ -1,0 +1,55 @@
+using Gloomdeep.Engine.Scenes;
+using Gloomdeep.Game.Runs;
+using Gloomdeep.Game.Scenes;
+
+namespace Gloomdeep.Game.Tests.Runs;
+
+/// <summary>The bot's runs repeat from their seed, and a recorded run plays back to where it ended.</summary>
+public sealed class BotRunTests
+{
+    private const int Floors = 3;
+
+    private static BotReport Run(int seed, bool record = false)
+    {
+        TestContent.Ensure();
+        var run = new BotRun(seed, record);
+        var report = run.Play(Floors);
+        Assert.True(report.Reached, report.ToString());
+        Assert.Empty(run.host.Errors);
+        return report;
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_run_and_another_seed_another()
+    {
+        var a = Run(21);
+        var b = Run(21);
+        var c = Run(22);
+        Assert.Equal(a.Floors, b.Floors);
+        Assert.Equal(a.Outcome, b.Outcome);
+        Assert.Equal(a.Frames, b.Frames);
+        Assert.NotEqual((a.Outcome, a.Frames), (c.Outcome, c.Frames));
+        Assert.Equal(Floors + 1, a.Outcome.Floor);
+    }
+
+    [Fact]
+    public void A_recorded_run_replays_to_the_same_end()
+    {
+        var played = Run(31, record: true);
+        var path = RunFiles.PathFor(31);
+        var recording = RunFiles.Read(path, out var error);
+        Assert.True(recording is not null, error);
+        Assert.Equal(played.Outcome, recording.outcome);
+        Assert.NotEmpty(recording.actions);
+
+        TestContent.Ensure();
+        var host = new Engine.Hosting.HeadlessHost(999, GameBootstrap.RegisterScenes);
+        var replayer = RunReplayer.Begin(recording);
+        replayer.Faster(); replayer.Faster(); replayer.Faster();
+        host.LoadScene(SceneIndex.Game);
+        Assert.True(host.RunUntil(() => replayer.Finished, 600f), $"the replay stopped at input {replayer.next} of {replayer.Total}, {RunState.Now()}");
+        Assert.True(replayer.matched, replayer.result);
+        Assert.Equal(played.Outcome, RunState.Now());
+        replayer.Stop();
+    }
+}

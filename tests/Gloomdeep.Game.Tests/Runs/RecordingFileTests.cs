@@ -1,0 +1,63 @@
+using System.Text;
+using Gloomdeep.Game.Runs;
+
+namespace Gloomdeep.Game.Tests.Runs;
+
+/// <summary>A recording survives its file, and a damaged or foreign one is refused with the reason.</summary>
+public sealed class RecordingFileTests
+{
+    private static RunRecording Sample()
+    {
+        var r = new RunRecording { seed = -17, store = new byte[] { 1, 2, 3 } };
+        r.actions.Add(new RunAction(1, 1, RunActionKind.Step, 1, -1));
+        r.actions.Add(new RunAction(1, 2, RunActionKind.Wait));
+        r.actions.Add(new RunAction(1, 9, RunActionKind.Yes));
+        r.actions.Add(new RunAction(2, 1, RunActionKind.FoodPortion));
+        r.outcome = new RunOutcome(2, 4, 90, 150, 3, 2, false);
+        return r;
+    }
+
+    [Fact]
+    public void A_written_recording_reads_back_whole()
+    {
+        var path = Path.Combine(TestDataFolder.Root, "rt" + RunRecording.Extension);
+        Assert.True(RunFiles.Write(path, Sample()));
+        Assert.False(File.Exists(path + ".tmp"));
+        var back = RunFiles.Read(path, out var error);
+        Assert.True(back is not null, error);
+        Assert.Equal(Sample().actions, back.actions);
+        Assert.Equal((-17, Sample().outcome), (back.seed, back.outcome));
+        Assert.Equal(new byte[] { 1, 2, 3 }, back.store);
+    }
+
+    [Theory]
+    [InlineData("version", "recorded on game version 0.0.1-other")]
+    [InlineData("cut", "the end of the run is missing")]
+    [InlineData("step", "more than one cell")]
+    [InlineData("garbage", "line 6 is damaged")]
+    [InlineData("magic", "not a Gloomdeep recording")]
+    [InlineData("seed", "the seed line")]
+    [InlineData("bytes", "it is not text")]
+    [InlineData("empty", "not a Gloomdeep recording")]
+    public void A_damaged_or_foreign_recording_is_refused_with_the_reason(string damage, string reason)
+    {
+        var text = Sample().Serialize();
+        var bytes = damage switch
+        {
+            "version" => Encoding.UTF8.GetBytes(text.Replace("version " + RunRecording.GameVersion, "version 0.0.1-other")),
+            "cut" => Encoding.UTF8.GetBytes(text[..text.IndexOf("end ", StringComparison.Ordinal)]),
+            "step" => Encoding.UTF8.GetBytes(text.Replace("a 1 1 0 1 -1", "a 1 1 0 5 -1")),
+            "garbage" => Encoding.UTF8.GetBytes(text.Replace("a 1 2 1", "a 1 x 1")),
+            "magic" => Encoding.UTF8.GetBytes("PK\u0003\u0004" + text),
+            "seed" => Encoding.UTF8.GetBytes(text.Replace("seed -17", "seed 99999999999")),
+            "bytes" => Encoding.UTF8.GetBytes(text).Concat(new byte[] { 0xC3, 0x28, 0xFF }).ToArray(),
+            _ => Array.Empty<byte>(),
+        };
+        var path = Path.Combine(TestDataFolder.Root, damage + RunRecording.Extension);
+        File.WriteAllBytes(path, bytes);
+        var r = RunFiles.Read(path, out var error);
+        Assert.Null(r);
+        Assert.Contains(Path.GetFileName(path), error);
+        Assert.Contains(reason, error);
+    }
+}
