@@ -61,7 +61,8 @@ public sealed class MoverCellsFloorTests
                 victim?.damageEnemy(100000);
             }
             gm.playersTurn = false;
-            Assert.True(host.RunUntil(() => gm.playersTurn && !AnyGliding(gm), 20f), $"floor {floor}: turn {turn} never ended");
+            // A paralysed character's turns pass by themselves: wait until it may act again.
+            Assert.True(host.RunUntil(() => gm.playersTurn && !gm.paralyzedOrFreezed && !AnyGliding(gm), 20f), $"floor {floor}: turn {turn} never ended");
             host.Step(2);
             steps += before.Count(kv => kv.Key.IsLive() && Vector3.DistanceSquared(kv.Key.transform.position, kv.Value) > 0.25f);
             AssertOwnCells(gm, hero, floor, turn);
