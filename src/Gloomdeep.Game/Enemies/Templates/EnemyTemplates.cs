@@ -57,6 +57,7 @@ public static class EnemyTemplates
         go.AddComponent<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         go.AddComponent<RayCastFOV2D>();
+        go.AddComponent<EnemyToolTip>();
 
         var enemy = (Enemy)go.AddComponent((Component)Activator.CreateInstance(d.Kind)!);
         enemy.enemyHealth = d.BaseHealth;
