@@ -24,6 +24,9 @@ public class CellInfo : Behaviour
     private float _since;
     private bool _told;
     private string? _shownTitle, _shownBody;
+    private Vector3 _knownFrom = new(float.NaN);
+    private Vector2 _knownCell;
+    private bool _known;
 
     protected override void Awake()
     {
@@ -41,7 +44,12 @@ public class CellInfo : Behaviour
             var vertical = i >= 2;
             var offset = (i % 2 == 0 ? -0.5f : 0.5f);
             edge.transform.localPosition = vertical ? new Vector3(offset, 0, 0) : new Vector3(0, offset, 0);
-            edge.transform.localScale = vertical ? new Vector3(OutlineWidth, 1f, 1f) : new Vector3(1f + OutlineWidth, OutlineWidth, 1f);
+            // The strip's picture may be any size: scaled so one edge is a cell long and a few pixels thick.
+            var w = sr.sprite is { worldWidth: > 0f } sp ? sp.worldWidth : 1f;
+            var h = sr.sprite is { worldHeight: > 0f } sq ? sq.worldHeight : 1f;
+            edge.transform.localScale = vertical
+                ? new Vector3(OutlineWidth / w, 1f / h, 1f)
+                : new Vector3((1f + OutlineWidth) / w, OutlineWidth / h, 1f);
             _edges[i] = sr;
         }
         _outline.SetActive(false);
@@ -73,7 +81,15 @@ public class CellInfo : Behaviour
             _cell = cell;
             _since = Time.time;
         }
-        var known = CellSight.IsRevealed(cell);
+        // The sight test runs again only when the cell or the player's place changes.
+        var from = Core.GameManager.instance?.player?.transform.position ?? Vector3.Zero;
+        if (from != _knownFrom || cell != _knownCell)
+        {
+            _knownFrom = from;
+            _knownCell = cell;
+            _known = CellSight.IsRevealed(cell);
+        }
+        var known = _known;
         if (_outline is not null)
         {
             _outline.SetActive(known);

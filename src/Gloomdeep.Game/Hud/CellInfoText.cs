@@ -13,8 +13,6 @@ namespace Gloomdeep.Game.Hud;
 /// <summary>What the pointer's tooltip says about one cell: a title and a body, or the enemy whose own tooltip answers.</summary>
 public readonly record struct CellInfoText(string Title, string Body, Enemy? Enemy = null)
 {
-    private static readonly Collider2D[] Found = new Collider2D[16];
-
     /// <summary>
     /// What stands on <paramref name="cell"/>, the most telling first: a living enemy, a character,
     /// an item on the floor, a level object, else the kind of floor. Null for a cell the player
@@ -32,11 +30,10 @@ public readonly record struct CellInfoText(string Title, string Body, Enemy? Ene
             if (npc.IsLive() && OnCell(npc.transform, cell)) return new CellInfoText(npc.name, "");
 
         Physics2D.SyncTransforms();
-        var n = Physics2D.OverlapPointAll(cell, Found, Physics2D.AllLayers, hitTriggers: true);
         string? objectKey = null;
-        for (var i = 0; i < n; i++)
+        foreach (var found in Physics2D.OverlapPointAll(cell, Physics2D.AllLayers, hitTriggers: true))
         {
-            var go = Found[i].gameObject;
+            var go = found.gameObject;
             if (!go.activeInHierarchy) continue;
             if (go.GetComponent<ItemData>() is { item: { } item, taken: false })
                 return new CellInfoText(ToolTip.TitleOf(item), "");

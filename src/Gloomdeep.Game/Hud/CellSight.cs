@@ -15,18 +15,15 @@ public static class CellSight
 {
     public const float Reach = 7f;
 
-    private static readonly RaycastHit2D[] Hits = new RaycastHit2D[16];
-
     public static bool IsRevealed(Vector2 cell)
     {
         var player = GameManager.instance?.player;
         if (!player.IsLive()) return false;
         var from = new Vector2(player.transform.position.X, player.transform.position.Y);
         if (Vector2.Distance(from, cell) > Reach) return false;
-        var n = Physics2D.LinecastAll(from, cell, Hits, Layers.BlockingMask, hitTriggers: false);
-        for (var i = 0; i < n; i++)
+        foreach (var hit in Physics2D.LinecastAll(from, cell, Layers.BlockingMask, hitTriggers: false))
         {
-            var go = Hits[i].collider?.gameObject;
+            var go = hit.collider?.gameObject;
             if (go is null || go.GetComponent<MovingObject>() is not null) continue;
             // The wall that ends the line on its own cell is seen; one before it hides the cell.
             var p = go.transform.position;
