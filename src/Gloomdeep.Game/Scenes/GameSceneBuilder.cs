@@ -195,6 +195,7 @@ public static class GameSceneBuilder
         new GameObject("QuestBook").AddComponent<QuestManager>();
         new GameObject("Shop").AddComponent<Shop>();
         new GameObject("Inventory") { tag = "Inventory" }.AddComponent<Inventory>();
+        new GameObject("CellInfo").AddComponent<Hud.CellInfo>();
     }
 
     private static void BuildLoader()

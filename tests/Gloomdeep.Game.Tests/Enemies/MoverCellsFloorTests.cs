@@ -61,11 +61,10 @@ public sealed class MoverCellsFloorTests
                 victim?.damageEnemy(100000);
             }
             gm.playersTurn = false;
-            Assert.True(host.RunUntil(() => gm.playersTurn && !AnyGliding(gm), 20f), $"floor {floor}: turn {turn} never ended");
-            // A held character (a web, a paralysing blow) loses its turn at once, so the movers may
-            // be off again: look when everyone stands still.
+            // A paralysed or held character's turns pass by themselves: wait until it may act again.
+            Assert.True(host.RunUntil(() => gm.playersTurn && !gm.paralyzedOrFreezed && !AnyGliding(gm), 20f), $"floor {floor}: turn {turn} never ended");
             host.Step(2);
-            Assert.True(host.RunUntil(() => gm.playersTurn && !AnyGliding(gm), 20f), $"floor {floor}: turn {turn} never settled");
+            Assert.True(host.RunUntil(() => gm.playersTurn && !gm.paralyzedOrFreezed && !AnyGliding(gm), 20f), $"floor {floor}: turn {turn} never settled");
             steps += before.Count(kv => kv.Key.IsLive() && Vector3.DistanceSquared(kv.Key.transform.position, kv.Value) > 0.25f);
             AssertOwnCells(gm, hero, floor, turn);
             AssertGraphMatchesFloor(graph, floor, $"after turn {turn}");

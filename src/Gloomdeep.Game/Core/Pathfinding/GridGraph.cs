@@ -66,6 +66,9 @@ public sealed class GridGraph
     public bool CutCorners { get; }
     public int NodeCount => _walkable.Length;
 
+    /// <summary>Counts every change of walkability or tags, so a result worked out on the graph knows when it is stale.</summary>
+    public int Version { get; private set; }
+
     /// <summary>True after a walkability change until the links and areas are refreshed.</summary>
     public bool IsDirty => _dirty;
 
@@ -124,12 +127,15 @@ public sealed class GridGraph
         if (_walkable[node] == walkable) return;
         _walkable[node] = walkable;
         _dirty = true;
+        Version++;
     }
 
     public void SetTag(int node, int tag)
     {
         if (tag is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(tag), "Tags are 0 to 31.");
+        if (_tag[node] == tag) return;
         _tag[node] = tag;
+        Version++;
     }
 
     /// <summary>Tests every node centre with the obstacle test; blocked nodes become unwalkable, all others walkable.</summary>
@@ -142,6 +148,7 @@ public sealed class GridGraph
             _walkable[i] = !isBlocked(new Vector2(p.X, p.Y));
         }
         _dirty = true;
+        Version++;
         Refresh();
     }
 

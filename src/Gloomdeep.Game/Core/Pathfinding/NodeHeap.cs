@@ -23,6 +23,9 @@ internal sealed class NodeHeap
 
     public void Clear() => Count = 0;
 
+    /// <summary>The score of the node that would come out next; only valid while <see cref="Count"/> is above 0.</summary>
+    public float TopScore => _score[_items[0]];
+
     /// <summary>Adds a node; the lower score comes out first, then the lower tie-break value.</summary>
     public void Push(int node, float score, float tieBreak)
     {

@@ -14,7 +14,10 @@ public sealed class RouteService
     private readonly Queue<GraphWork> _work = new();
     private readonly Queue<Route> _requests = new();
     private readonly RouteSearch _search;
+    private readonly DistanceField _shared;
     private Func<Vector2, bool>? _isBlocked;
+    private int _lastGoal = -1;
+    private int _lastTags;
 
     /// <param name="width">Nodes along x (41 for the 40 × 40 field and its lower and left wall ring).</param>
     /// <param name="depth">Nodes along y.</param>
@@ -25,7 +28,15 @@ public sealed class RouteService
     {
         Graph = new GridGraph(width, depth, nodeSize, centre, cutCorners);
         _search = new RouteSearch(Graph);
+        _shared = new DistanceField(Graph);
     }
+
+    /// <summary>
+    /// Whether routes to a goal asked for again (every chaser heading for the player) are read off
+    /// one distance field of that goal, kept until the goal or the graph changes, instead of one
+    /// search each. The routes are the same either way; off only to compare the two.
+    /// </summary>
+    public bool ShareFields { get; set; } = true;
 
     public GridGraph Graph { get; }
 
@@ -130,8 +141,21 @@ public sealed class RouteService
         }
         var start = Graph.NearestNode(route.StartPoint);
         var goal = Graph.NearestNode(route.EndPoint);
-        if (_search.Find(start, goal, route.TraversableTags, route.PointBuffer)) route.Succeed();
+        if (Search(start, goal, route.TraversableTags, route.PointBuffer)) route.Succeed();
         else route.Fail($"No route from {Graph.NodePosition(start)} to {Graph.NodePosition(goal)}");
+    }
+
+    // The first route to a goal is searched on its own; the second to the same goal fills the
+    // goal's field, and every later one reads it until the goal or the graph changes.
+    private bool Search(int start, int goal, int tags, List<Vector3> points)
+    {
+        var again = goal == _lastGoal && tags == _lastTags;
+        _lastGoal = goal;
+        _lastTags = tags;
+        if (!ShareFields || !again) return _search.Find(start, goal, tags, points);
+        if (!RouteSearch.CanReach(Graph, start, goal, tags, points, out var known)) return known;
+        if (!_shared.Serves(goal, tags)) _shared.Fill(goal, tags);
+        return _shared.Walk(start, points);
     }
 
     private void ApplyPendingWork()

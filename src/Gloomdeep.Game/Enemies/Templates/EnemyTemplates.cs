@@ -59,6 +59,7 @@ public static class EnemyTemplates
         go.AddComponent<RayCastFOV2D>();
         go.AddComponent<Items.Loot>();
         go.AddComponent<LayerSortingScript>();
+        go.AddComponent<EnemyToolTip>();
 
         var enemy = (Enemy)go.AddComponent((Component)Activator.CreateInstance(d.Kind)!);
         enemy.enemyHealth = d.BaseHealth;
