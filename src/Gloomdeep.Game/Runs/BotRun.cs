@@ -34,6 +34,11 @@ public sealed class BotRun
     /// <summary>Called after each floor is set up, with its number, before the bot plays it.</summary>
     public Action<int>? floorStarted;
     public int frames;
+    /// <summary>
+    /// The character cannot be hurt (the developer's invulnerability, kept on): for soaks and
+    /// benchmarks that must see every floor, whatever the bot's skill against the floors' enemies.
+    /// </summary>
+    public bool sturdy;
 
     public BotRun(int seed, bool record = false, int playerClass = 1, int firstFloor = 1)
     {
@@ -89,6 +94,7 @@ public sealed class BotRun
             if (gm.level != floor) { floor = gm.level; floorFrames = 0; if (!gm.doingSetup) floorStarted?.Invoke(floor); else floor = 0; }
             if (++floorFrames > FramesPerFloor) { stopped = $"stuck on floor {gm.level} at turn {gm.turnNumber} ({Why(gm)})"; break; }
             var p = RunState.Hero;
+            if (sturdy && p is { dead: false, Invulnerable: false }) p.makeInvulnerable();
             if (p is { dead: true } && !deadSeen) { deaths++; deadSeen = true; }
             if (p is { dead: false }) deadSeen = false;
             if (!gm.enabled) { stopped = "the run ended"; break; }
