@@ -33,6 +33,8 @@ public sealed class BotRun
     public readonly int seed;
     /// <summary>Called after each floor is set up, with its number, before the bot plays it.</summary>
     public Action<int>? floorStarted;
+    /// <summary>Called before each frame the run plays; soaks and benchmarks time and sample with it.</summary>
+    public Action? frameStarting;
     public int frames;
     /// <summary>
     /// The character cannot be hurt (the developer's invulnerability, kept on): for soaks and
@@ -87,6 +89,7 @@ public sealed class BotRun
         {
             if (held is { } k) Input.SetKeyState(k, false);
             held = null;
+            frameStarting?.Invoke();
             if (SceneManager.activeSceneIndex == SceneIndex.End) break;
             var gm = RunState.Gm;
             if (gm is null) { stopped = "the game manager is gone"; break; }
