@@ -33,7 +33,14 @@ public sealed class BotRun
     public readonly int seed;
     /// <summary>Called after each floor is set up, with its number, before the bot plays it.</summary>
     public Action<int>? floorStarted;
+    /// <summary>Called before each frame the run plays; soaks and benchmarks time and sample with it.</summary>
+    public Action? frameStarting;
     public int frames;
+    /// <summary>
+    /// The character cannot be hurt (the developer's invulnerability, kept on): for soaks and
+    /// benchmarks that must see every floor, whatever the bot's skill against the floors' enemies.
+    /// </summary>
+    public bool sturdy;
 
     public BotRun(int seed, bool record = false, int playerClass = 1, int firstFloor = 1)
     {
@@ -82,6 +89,7 @@ public sealed class BotRun
         {
             if (held is { } k) Input.SetKeyState(k, false);
             held = null;
+            frameStarting?.Invoke();
             if (SceneManager.activeSceneIndex == SceneIndex.End) break;
             var gm = RunState.Gm;
             if (gm is null) { stopped = "the game manager is gone"; break; }
@@ -89,6 +97,7 @@ public sealed class BotRun
             if (gm.level != floor) { floor = gm.level; floorFrames = 0; if (!gm.doingSetup) floorStarted?.Invoke(floor); else floor = 0; }
             if (++floorFrames > FramesPerFloor) { stopped = $"stuck on floor {gm.level} at turn {gm.turnNumber} ({Why(gm)})"; break; }
             var p = RunState.Hero;
+            if (sturdy && p is { dead: false, Invulnerable: false }) p.makeInvulnerable();
             if (p is { dead: true } && !deadSeen) { deaths++; deadSeen = true; }
             if (p is { dead: false }) deadSeen = false;
             if (!gm.enabled) { stopped = "the run ended"; break; }

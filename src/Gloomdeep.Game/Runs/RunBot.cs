@@ -24,6 +24,9 @@ public sealed class RunBot
     private BotGrid? _grid;
     private int _gridFloor = -1;
     private readonly HashSet<(int, int)> _greeted = new();
+    // Cells of this floor the bot has stood on to pick something up: what still lies there (a full
+    // bag) is not gone back for, or two such cells would hold it walking between them for ever.
+    private readonly HashSet<(int, int)> _visitedPickups = new();
     private (int x, int y) _lastCell;
     private int _stuckTurns;
 
@@ -58,6 +61,7 @@ public sealed class RunBot
             _gridFloor = gm.level;
             floors.Add(gm.level);
             _greeted.Clear();
+            _visitedPickups.Clear();
             _stuckTurns = 0;
         }
 
@@ -106,6 +110,8 @@ public sealed class RunBot
             foreach (var go in GameObject.FindGameObjectsWithTag(tag))
             {
                 var c = BotGrid.Cell(go.transform.position);
+                if (c == here) _visitedPickups.Add(c);
+                if (_visitedPickups.Contains(c)) continue;
                 var d = grid.Distance(c);
                 if (d > 0 && d < best) { best = d; pickup = c; }
             }
