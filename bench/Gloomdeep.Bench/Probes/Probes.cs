@@ -57,8 +57,12 @@ public static class Probes
                 Gloomdeep.Engine.Diagnostics.Log.StderrEnabled = stderr;
                 Gloomdeep.Engine.Diagnostics.Log.FileEnabled = file;
                 var frames = 0;
+                var lines = 0;
+                void Count(Gloomdeep.Engine.Diagnostics.LogEntry _) => lines++;
+                Gloomdeep.Engine.Diagnostics.Log.Written += Count;
                 for (var i = 0; i < 200; i++) frames += b.OneTurn();
-                Console.WriteLine($"{frames / 200.0:F2} frames per turn");
+                Gloomdeep.Engine.Diagnostics.Log.Written -= Count;
+                Console.WriteLine($"{frames / 200.0:F2} frames and {lines / 200.0:F2} log lines per turn");
                 break;
             }
             case "closingin-frames":

@@ -11,7 +11,7 @@ public static class TimeProbe
 {
     public static void Measure(string name, Action action, int times, int blocks = 10)
     {
-        for (var i = 0; i < times / 10; i++) action();
+        for (var i = 0; i < times / 2; i++) action(); // past the tiered compiler's warm-up
         var perBlock = Math.Max(1, times / blocks);
         var results = new List<double>();
         var gcBefore = GC.CollectionCount(0);
