@@ -20,8 +20,8 @@ namespace Gloomdeep.Bench.Enemies;
 /// The whole movers' turn on the real game scene with 40 or 300 enemies that chase the player
 /// while it walks: before every turn the player takes one cell along a back-and-forth walk
 /// through the floor, so every turn plans toward a new cell. The enemies ask for a fresh route to
-/// the player and take one step along it each turn. Their sight is cut, so the turn does not wait
-/// for glides in view; the player cannot die. The set-up fails when fewer chasers stand than
+/// the player and take one step along it each turn. The sight of every enemy on the floor is cut,
+/// so the turn does not wait for glides in view (a turn fails when one is seen); the player cannot die. The set-up fails when fewer chasers stand than
 /// asked for, when the player's walk is too short to walk, or when the chasers stop moving.
 /// </summary>
 [MemoryDiagnoser]
@@ -86,13 +86,16 @@ public class ClosingInTurnBench
         {
             var e = Objects.Instantiate(template, cell, 0f, misc).GetComponent<Enemy>()!;
             e.calculateStats(KeyValueStore.GetInt("Level", 1));
-            e.GetComponent<RayCastFOV2D>()!.rayDistance = 0f;
         }
         _host.Step();
+        // Every mover's sight is cut, the floor's own enemies' too: one that saw the player would
+        // make each turn wait out its glide (some 13 idle frames), and the turn measured would be
+        // mostly scene frames.
         foreach (var e in _gm.enemies)
         {
             e.setAI<ChaseAI>();
             e.speed = Energy.MAX_SPEED;
+            foreach (var sight in e.GetComponentsInChildren<RayCastFOV2D>()) sight.rayDistance = 0f;
         }
         _host.Step();
         var chasing = _gm.enemies.Count(e => e.GetComponent<ChaseAI>() is not null);
@@ -138,6 +141,8 @@ public class ClosingInTurnBench
         while (!_gm.playersTurn && frames < FrameCap) { _host.Step(); frames++; }
         if (_player.dead || !_gm.enabled) throw new InvalidOperationException("the player died: the turns measured are idle frames");
         if (!_gm.playersTurn) throw new InvalidOperationException($"a movers' turn did not end within {FrameCap} frames");
+        foreach (var e in _gm.enemies)
+            if (e.InSight) throw new InvalidOperationException($"{e.name} sees the player: the turns measured wait for its glides");
         return frames;
     }
 }

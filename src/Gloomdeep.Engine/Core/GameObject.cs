@@ -132,6 +132,14 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>Clears <paramref name="results"/> and fills it as <see cref="GetComponentsInChildren{T}(bool)"/> would, allocating nothing once it is big enough.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        CollectInChildren(this, results, includeInactive);
+    }
+
     private static void CollectInChildren<T>(GameObject go, List<T> list, bool includeInactive) where T : class
     {
         if (go._destroyed || (!includeInactive && !go._activeSelf)) return;

@@ -101,20 +101,25 @@ internal static class World
             if (comps[i] is Behaviour b && go.activeInHierarchy) Activate(b);
         var children = go.transform._children;
         if (children.Count == 0) return;
-        foreach (var child in children.ToArray())
+        using var copy = new ListCopy<Transform>(children);
+        foreach (var child in copy.Items)
             if (go.activeInHierarchy) ActivateTree(child.gameObject);
     }
 
     private static void DeactivateTree(GameObject go)
     {
         if (go._destroyed) return;
-        foreach (var c in go._components.ToArray())
-            if (c is Behaviour b)
-            {
-                RoutineScheduler.StopAll(b);
-                Disable(b);
-            }
-        foreach (var child in go.transform._children.ToArray())
+        using (var comps = new ListCopy<Component>(go._components))
+            foreach (var c in comps.Items)
+                if (c is Behaviour b)
+                {
+                    RoutineScheduler.StopAll(b);
+                    Disable(b);
+                }
+        var children = go.transform._children;
+        if (children.Count == 0) return;
+        using var copy = new ListCopy<Transform>(children);
+        foreach (var child in copy.Items)
             if (child.gameObject.activeSelf) DeactivateTree(child.gameObject);
     }
 
@@ -145,14 +150,18 @@ internal static class World
 
     private static void Run(HookList list, Action<Behaviour> hook, string hookName)
     {
-        var items = list.Snapshot();
-        for (var i = 0; i < items.Length; i++)
+        var items = list.BeginPass(out var count);
+        try
         {
-            var b = items[i];
-            if (b is null || b._destroyed || !b._started || !b._enabledCalled) continue;
-            try { hook(b); }
-            catch (Exception e) { Log.Error($"{hookName} of {b}: {e}"); }
+            for (var i = 0; i < count; i++)
+            {
+                var b = items[i];
+                if (b is null || b._destroyed || !b._started || !b._enabledCalled) continue;
+                try { hook(b); }
+                catch (Exception e) { Log.Error($"{hookName} of {b}: {e}"); }
+            }
         }
+        finally { list.EndPass(); }
     }
 
     /// <summary>Calls a hook on every live behaviour (focus, pause, quit).</summary>
@@ -386,14 +395,19 @@ internal static class World
     /// <summary>
     /// An ordered set of behaviours with a cached array for iteration while it changes. Each
     /// behaviour knows its slot in each list, so removing one is a store, not a search; the holes
-    /// close up when the next frame takes its snapshot, once for however many went.
+    /// close up when the next frame takes its snapshot, once for however many went. The snapshot
+    /// array is reused from pass to pass (a fresh one is made only while a pass still reads the
+    /// old one, or when it is too small), so behaviours coming and going allocate nothing.
     /// </summary>
     private sealed class HookList
     {
         private readonly int _which;
         private readonly List<Behaviour?> _items = new();
         private int _holes;
-        private Behaviour[]? _snapshot;
+        private Behaviour?[] _snapshot = [];
+        private int _snapshotCount;
+        private bool _snapshotFresh;
+        private int _passes;
 
         public HookList(int which) => _which = which;
 
@@ -403,7 +417,7 @@ internal static class World
             if (slot >= 0) return;
             slot = _items.Count;
             _items.Add(b);
-            _snapshot = null;
+            _snapshotFresh = false;
         }
 
         public void Remove(Behaviour b)
@@ -413,7 +427,7 @@ internal static class World
             _items[slot] = null;
             slot = -1;
             _holes++;
-            _snapshot = null;
+            _snapshotFresh = false;
         }
 
         public void Clear()
@@ -421,15 +435,30 @@ internal static class World
             foreach (var b in _items) if (b is not null) b.HookSlot(_which) = -1;
             _items.Clear();
             _holes = 0;
-            _snapshot = null;
+            _snapshotFresh = false;
         }
 
-        public Behaviour[] Snapshot()
+        /// <summary>The behaviours as they stand now, in the first <paramref name="count"/> slots; pair with <see cref="EndPass"/>.</summary>
+        public Behaviour?[] BeginPass(out int count)
         {
-            if (_snapshot is not null) return _snapshot;
-            if (_holes > 0) Compact();
-            return _snapshot = _items.ToArray()!;
+            if (!_snapshotFresh)
+            {
+                if (_holes > 0) Compact();
+                var n = _items.Count;
+                if (_passes > 0 || _snapshot.Length < n)
+                    _snapshot = new Behaviour?[_passes > 0 ? n : Math.Max(n, _snapshot.Length * 2)];
+                else if (_snapshotCount > n)
+                    Array.Clear(_snapshot, n, _snapshotCount - n);
+                _items.CopyTo(_snapshot);
+                _snapshotCount = n;
+                _snapshotFresh = true;
+            }
+            _passes++;
+            count = _snapshotCount;
+            return _snapshot;
         }
+
+        public void EndPass() => _passes--;
 
         private void Compact()
         {

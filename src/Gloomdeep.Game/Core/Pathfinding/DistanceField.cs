@@ -85,6 +85,8 @@ internal sealed class DistanceField
     {
         points.Clear();
         var node = start;
+        // Every step costs at least a straight one, so this bounds the cells: the list grows once, to its size.
+        if (_seen[start] == _round) points.EnsureCapacity(_cost[start] / Straight + 1);
         points.Add(_graph.NodePosition(node));
         while (node != Goal)
         {

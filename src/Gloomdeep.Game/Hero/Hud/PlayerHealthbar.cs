@@ -22,6 +22,10 @@ public class PlayerHealthbar : Behaviour
     // Floating texts follow objects in the world: this one stands where the bar is on screen
     // when the amount is shown.
     private GameObject? _anchor;
+    // Where the anchor was placed, and in which frame and from which camera place: several blows
+    // in one frame share the place, so the interface is laid out once for them, not once a blow.
+    private int _placedFrame = -1;
+    private Vector3 _placedFrom;
 
     public void Init()
     {
@@ -70,6 +74,10 @@ public class PlayerHealthbar : Behaviour
         var cam = Camera.main;
         if (cam is null) return;
         _anchor ??= new GameObject("HealthBarTextAnchor");
+        var from = cam.transform.position;
+        if (_placedFrame == Time.frameCount && _placedFrom == from) return;
+        _placedFrame = Time.frameCount;
+        _placedFrom = from;
         var screen = UiSystem.ScreenPointOf(gameObject);
         var world = cam.ScreenToWorldPoint(new Vector3(screen, 10f));
         // Floating texts rise from half a cell above what they follow.

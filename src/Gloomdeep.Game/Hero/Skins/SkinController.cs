@@ -27,6 +27,8 @@ public class SkinController : Behaviour
     public int idx;
     public string spriteName = "";
     public Vector3 screenPoint;
+    // The renderers checked each frame, gathered into one list that is kept.
+    private readonly List<SpriteRenderer> _renderers = new();
 
     protected override void Awake()
     {
@@ -67,7 +69,8 @@ public class SkinController : Behaviour
     protected override void LateUpdate()
     {
         if (!inCamera) return;
-        foreach (var renderer in gameObject.GetComponentsInChildren<SpriteRenderer>())
+        gameObject.GetComponentsInChildren(_renderers);
+        foreach (var renderer in _renderers)
         {
             var current = renderer.sprite;
             if (current is null) continue;
