@@ -80,6 +80,10 @@ public class GameManager : Behaviour
     public FloatingTextController? floatingTextManager;
     public SpellManager? spellManager;
 
+    // Enemies that acted unseen in the running movers' turn, and how many frames their steps may take to start.
+    private readonly List<Enemy> _unseenActors = new();
+    private const int PendingStepFrames = 5;
+
     private Action<int>? _sceneLoadedHandler;
     private bool _runEnded;
 
@@ -303,6 +307,7 @@ public class GameManager : Behaviour
     {
         enemiesMoving = true;
         yield return new WaitForSeconds(turnDelay);
+        _unseenActors.Clear();
 
         for (var i = enemies.Count - 1; i >= 0; i--)
         {
@@ -325,11 +330,19 @@ public class GameManager : Behaviour
                 yield return new WaitForSeconds(enemy.moveTime);
                 if (enemies.Contains(enemy)) yield return new WaitWhile(() => enemy && enemy.isMoving && enemy.isAttacking);
             }
+            else _unseenActors.Add(enemy);
 
             if (!enemy) continue;
             enemy.spendEnergy();
             if (enemy.Dead) enemies.Remove(enemy);
         }
+
+        // Unseen enemies take the step they asked for on the next frames; it must start within this
+        // turn. Left to the next movers' turn, it would come on top of that turn's own step, and an
+        // enemy walking into sight would cross two cells at once.
+        for (var frame = 0; frame < PendingStepFrames && _unseenActors.Exists(e => e && e.StepPending); frame++)
+            yield return null;
+        _unseenActors.Clear();
 
         foreach (var npc in npcs.ToArray())
             if (npc) npc.action();

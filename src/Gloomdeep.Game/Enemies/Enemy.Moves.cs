@@ -71,8 +71,9 @@ public partial class Enemy
             OnPlayerHit(hero);
             return;
         }
-        // Only two standing enemies swap: one under way is still between its two cells.
-        if (other.GetComponent<Enemy>() is { } blocker && !InSight && !isMoving && !blocker.isMoving && !blocker.dead) crossOverEnemy(blocker);
+        // Only two standing, living enemies swap: one under way is still between its two cells,
+        // and a body stays where it fell.
+        if (other.GetComponent<Enemy>() is { } blocker && !InSight && !dead && !isMoving && !blocker.isMoving && !blocker.dead) crossOverEnemy(blocker);
     }
 
     /// <summary>A body holds no cells: the living may step over it.</summary>

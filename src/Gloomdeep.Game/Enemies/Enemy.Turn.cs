@@ -14,6 +14,9 @@ public partial class Enemy
         ai?.action(this);
     }
 
+    /// <summary>The behaviour asked for a step in this turn that it has not taken yet (taken on a later frame).</summary>
+    public bool StepPending => !dead && ai is Behaviours.PathFollowAI { stepAllowed: true };
+
     public void spendEnergy()
     {
         energy?.spend();

@@ -212,6 +212,35 @@ public sealed class EnemySceneTests
     }
 
     [Fact]
+    public void A_body_stays_where_it_fell_and_shoves_no_neighbour_with_the_step_it_asked_for_alive()
+    {
+        // Two boars side by side in the room farthest from the player, out of its sight; the first
+        // has asked for a step into the second (unseen, that is a swap of cells) and dies before
+        // the movers' turn comes.
+        var start = Hero.transform.position;
+        var room = DungeonGenerator.arrRooms.OrderByDescending(r => Vector2.Distance(new Vector2(r.x, r.y), new Vector2(start.X, start.Y))).First();
+        var here = new Vector3(room.x + room.width / 2, room.y + room.height / 2, 0);
+        var there = here + Vector3.UnitX;
+        Assert.True(Free(new Vector2(here.X, here.Y)) && Free(new Vector2(there.X, there.Y)));
+        var fallen = PlaceBoar(here);
+        var neighbour = PlaceBoar(there);
+        var walker = fallen.setAI<ChasePlayerAI>();
+        _host.Step();
+        walker.action(fallen);
+        walker.setTarget(neighbour.transform);
+        walker.move();
+        // The route comes on a later frame; in the player's turn the step waits.
+        _host.Step(3);
+        fallen.damageEnemy(100000);
+
+        _gm.playersTurn = false;
+        Assert.True(_host.RunUntil(() => _gm.playersTurn, 3f));
+        _host.Step(10);
+        Assert.Equal(there, neighbour.transform.position);
+        Assert.Equal(here, fallen.transform.position);
+    }
+
+    [Fact]
     public void A_chaser_crosses_the_floor_one_cell_per_turn_round_the_walls_and_strikes_when_it_arrives()
     {
         var start = Hero.transform.position;

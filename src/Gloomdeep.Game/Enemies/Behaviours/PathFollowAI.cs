@@ -103,6 +103,12 @@ public class PathFollowAI : AI
         var gm = GameManager.instance;
         if (gm.IsLive() && gm.playersTurn) return;
         if (enemy is null || !enemy) return;
+        // A body takes no step it asked for while it lived: it would shove a living mover off its cell.
+        if (enemy.Dead)
+        {
+            stepAllowed = false;
+            return;
+        }
 
         var here = enemy.transform.position;
         var target = routeTarget!.position;
