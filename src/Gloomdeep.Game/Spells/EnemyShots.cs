@@ -21,7 +21,7 @@ public static class EnemyShots
         var s = shot.GetComponent<bulletScript>();
         if (s is not null)
         {
-            s.target = shooter.target ? shooter.target!.position : fallbackTarget;
+            s.target = shooter.target.IsLive() ? shooter.target.position : fallbackTarget;
             s.Init();
             // What the player takes when the shot touches it.
             s.damage = shooter.playerDamage;

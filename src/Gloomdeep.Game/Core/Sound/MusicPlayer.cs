@@ -29,7 +29,7 @@ public class MusicPlayer : Behaviour
 
     /// <summary>The music player of the sound manager, if there is one.</summary>
     public static MusicPlayer? current =>
-        SoundManager.instance ? SoundManager.instance!.GetComponent<MusicPlayer>() : null;
+        SoundManager.instance.IsLive() ? SoundManager.instance.GetComponent<MusicPlayer>() : null;
 
     public AudioMixerSnapshot volumeDownSnapshot =>
         musicMixer.AddSnapshot(VolumeDownSnapshotName).Set(GameRegistrations.MusicGroup, volumeDownDecibels);

@@ -156,9 +156,9 @@ public class BossEnemyShoot : Enemy
     /// <summary>Faces the player and raises one minion on the first free neighbouring cell; no limit.</summary>
     public Enemy? spawnMinion()
     {
-        if (target)
+        if (target.IsLive())
         {
-            var (dx, dy) = StepToward(transform.position, target!.position);
+            var (dx, dy) = StepToward(transform.position, target.position);
             setDirection(new Vector2(dx, dy));
         }
         playAttackAnimation();

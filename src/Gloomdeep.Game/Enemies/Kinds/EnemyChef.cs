@@ -40,9 +40,9 @@ public class EnemyChef : Enemy
         var minion = base.instantiateMinion(pos, rotation, template);
         if (minion is null) return null;
         Rescale(minion, MinionHealthShare, maxEnemyHealth);
-        if (target)
+        if (target.IsLive())
         {
-            var (dx, dy) = StepToward(transform.position, target!.position);
+            var (dx, dy) = StepToward(transform.position, target.position);
             setDirection(new Vector2(dx, dy));
         }
         playAttackAnimation();

@@ -28,9 +28,9 @@ public class EnemyNecromancer : Enemy
     /// <summary>Faces the player and raises one minion on the first free neighbouring cell.</summary>
     public Enemy? spawnMinion()
     {
-        if (target)
+        if (target.IsLive())
         {
-            var (dx, dy) = StepToward(transform.position, target!.position);
+            var (dx, dy) = StepToward(transform.position, target.position);
             setDirection(new Vector2(dx, dy));
         }
         playAttackAnimation();
