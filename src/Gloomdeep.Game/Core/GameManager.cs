@@ -403,6 +403,8 @@ public class GameManager : Behaviour
         KeyValueStore.Save();
         if (levelText is not null) levelText.text = Text("game_over") + level;
         levelImage?.SetActive(true);
+        // Over any window still open at the death, so its restart can be clicked.
+        levelImage?.transform.SetAsLastSibling();
         restartButton?.SetActive(true);
         enabled = false;
     }

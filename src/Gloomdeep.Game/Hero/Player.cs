@@ -271,12 +271,7 @@ public class Player : MovingObject
     /// <summary>An enemy's blow or shot: dodged, or reduced by armour and taken.</summary>
     public void hitPlayer(int dmg)
     {
-        if (dead || stats is null) return;
-        if (Invulnerable)
-        {
-            Message(Text("invul_msg1"));
-            return;
-        }
+        if (dead || stats is null || WardsOff()) return;
         if (!vitals.Dodges(RandomSource.Range(1, 100)))
         {
             stats.increaseStat(StatType.DamageTaken, dmg);
@@ -289,6 +284,17 @@ public class Player : MovingObject
         {
             Float(Text("dodge"), Color.yellow);
         }
+    }
+
+    /// <summary>
+    /// Invulnerability turns away whatever would hurt: a blow, a shot, a trap. Says so in the log
+    /// and answers true; the caller then takes no health.
+    /// </summary>
+    public bool WardsOff()
+    {
+        if (!Invulnerable) return false;
+        Message(Text("invul_msg1"));
+        return true;
     }
 
     /// <summary>Dodge chance in percent: a tenth of dexterity and armour together, at most 50.</summary>
@@ -465,6 +471,8 @@ public class Player : MovingObject
 
     // The restart button is the scene's; it gets its action here, and is made visible even when
     // it sits on the hidden floor banner, so a soft-core death can never leave the game stuck.
+    // A window still open at the death (the quest dialog, a question) would cover it and take the
+    // click: the tint and then the button come to the front, over everything on the HUD.
     private void OfferFloorRestart(GameManager gm)
     {
         if (!gm.IsLive()) return;
@@ -478,6 +486,8 @@ public class Player : MovingObject
         }
         button.SetActive(true);
         if (!button.activeInHierarchy) gm.levelImage?.SetActive(true);
+        BlockRayCastTint?.transform.SetAsLastSibling();
+        button.transform.SetAsLastSibling();
     }
 
     /// <summary>

@@ -93,7 +93,7 @@ internal sealed class PlayerBumps
         {
             case TrapType.Health:
                 Player.Message(Player.Text("trap_tigger_msg"));
-                p.LoseHealth(50, true);
+                if (!p.WardsOff()) p.LoseHealth(50, true);
                 break;
             case TrapType.Food:
                 Player.Message(Player.Text("trap_tigger_msg"));

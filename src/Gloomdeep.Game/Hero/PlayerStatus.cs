@@ -150,7 +150,8 @@ internal sealed class PlayerStatus
         {
             yield return new WaitForSeconds(1f);
             if (_player.dead) yield break;
-            _player.LoseHealth(2f, true);
+            // Invulnerable, the poison still runs its time but takes nothing.
+            if (!_player.Invulnerable) _player.LoseHealth(2f, true);
         }
     }
 

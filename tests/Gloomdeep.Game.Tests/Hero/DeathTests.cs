@@ -1,6 +1,11 @@
 using Gloomdeep.Engine;
+using Gloomdeep.Engine.Scenes;
 using Gloomdeep.Engine.Storage;
+using Gloomdeep.Game.Content.Tiles;
+using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Hero.Stats;
+using Gloomdeep.Game.Quests;
+using Gloomdeep.Game.Scenes;
 
 namespace Gloomdeep.Game.Tests.PlayerTests;
 
@@ -70,5 +75,58 @@ public sealed class DeathTests
         Assert.Equal(-1f, s.P.actualHealth);
         Assert.Equal(1f, s.P.stats!.GetModifiedStatValue(StatType.Level));
         Assert.True(s.P.disableMovement);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Invulnerable_the_character_takes_nothing_from_a_deep_trap_or_poison(bool poison)
+    {
+        // On floor 9 a trap strikes for 270, far more than a new character's health.
+        using var s = PlayerScene.Load(beforeLoad: () => { KeyValueStore.SetInt("SoftCore", 1); KeyValueStore.SetInt("Floor", 9); });
+        s.P.makeInvulnerable();
+        var health = s.P.actualHealth;
+        if (poison)
+        {
+            s.P.StartCoroutine(s.P.Poisoned(3f));
+            s.host.RunSeconds(3.5f);
+        }
+        else
+        {
+            var family = TileNames.Family(PlayerScene.Gm!.spriteManager!.levelDesign);
+            var trap = Objects.Instantiate(LevelObjectTemplates.Trap(family, TrapType.Health), s.Position, 0f, GameObject.Find("Misc")?.transform)
+                .GetComponent<TrapScript>()!;
+            Assert.True(s.host.RunUntil(() => trap.trapTrigger, LevelObjectTemplates.TrapCycleSeconds * 2), "the trap never struck");
+        }
+        Assert.False(s.P.dead);
+        Assert.Equal(health, s.P.actualHealth);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_death_with_the_quest_dialog_open_still_offers_its_restart(bool softCore)
+    {
+        using var s = PlayerScene.Load(beforeLoad: () => { KeyValueStore.SetInt("SoftCore", softCore ? 1 : 0); KeyValueStore.SetInt("Floor", 3); });
+        var dialog = QuestManager.Current!.questDialog!;
+        dialog.SetActive(true);
+        dialog.transform.SetAsLastSibling();
+
+        s.P.LoseHealth(s.P.actualHealth + 5, false);
+        s.host.RunSeconds(1.3f);
+        if (softCore)
+        {
+            s.host.ClickWidget(PlayerScene.Gm!.restartLevelButton!.name);
+            s.PassBanner();
+            Assert.False(s.P.dead);
+            Assert.Equal(3, PlayerScene.Gm!.level);
+        }
+        else
+        {
+            Assert.Contains(PlayerScene.Gm!.Text("game_over"), PlayerScene.Gm.levelText!.text);
+            s.host.ClickWidget("btnRestart");
+            s.host.Step(3);
+            Assert.Equal(SceneIndex.MainMenu, SceneManager.activeSceneIndex);
+        }
     }
 }

@@ -51,8 +51,9 @@ public class TrapScript : Behaviour
 
     private void Hurt(Player player)
     {
-        // The floating number comes with the loss itself.
-        player.LoseHealth(trapDmg, true);
+        // The floating number comes with the loss itself; invulnerable, the character takes none.
+        var hurt = !player.WardsOff();
+        if (hurt) player.LoseHealth(trapDmg, true);
         switch (type)
         {
             case TrapType.Food: player.LoseFood(FoodLoss); break;
@@ -62,6 +63,7 @@ public class TrapScript : Behaviour
         ObjectSound.Play(trapSound, 0.5f, SoundManager.AudioSrc.Effect);
         if (GameManager.instance is not { } gm || DisplayManager.Instance() is not { } display) return;
         display.DisplayMessage(gm.Text("trap_trigger_msg"));
+        if (!hurt) return;
         var loss = ((int)MathF.Round(trapDmg)).ToString(CultureInfo.InvariantCulture);
         display.DisplayMessage(gm.Text("you_lose") + " " + loss + " " + gm.Text("health"));
     }
