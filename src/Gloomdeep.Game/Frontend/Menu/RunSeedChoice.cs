@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Mathematics;
 using Gloomdeep.Engine.Storage;
@@ -33,7 +32,7 @@ public static class RunSeedChoice
 
     /// <summary>
     /// A new run starts: the typed seed, else the one set through GLOOMDEEP_SEED, else a fresh one
-    /// (from the system's entropy in the real game, from the random source where entropy is off).
+    /// drawn from the random source (which the real game seeded from the system's entropy).
     /// The game manager of the menu goes, so the run's own manager starts from this seed once the
     /// character is in the store. Returns the seed.
     /// </summary>
@@ -41,7 +40,7 @@ public static class RunSeedChoice
     {
         var seed = typed
             ?? RunSeed.Chosen(Environment.GetEnvironmentVariable(RunSeed.EnvironmentVariable))
-            ?? (RunSeed.fromEntropy ? RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue) : RandomSource.Range(int.MinValue, int.MaxValue));
+            ?? RandomSource.Range(int.MinValue, int.MaxValue);
         KeyValueStore.SetInt(StoreKey, seed);
         KeyValueStore.Save();
         RunSeed.UseNext(seed);
