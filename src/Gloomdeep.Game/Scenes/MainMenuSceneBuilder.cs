@@ -120,7 +120,7 @@ public static class MainMenuSceneBuilder
 
         Centre(Label(t, "SeedLabel", MenuText.Get("menu_seed"), 18f, TextAlign.MiddleLeft), 150, -95, 480, 30);
         var seed = UiFactory.CreateInputField(t, "SeedField", "", 12);
-        Centre(seed, 150, -133, 480, 40);
+        Centre(seed, 145, -133, 470, 40);
 
         var form = panel.gameObject.AddComponent(new PlayerSelectScript
         {

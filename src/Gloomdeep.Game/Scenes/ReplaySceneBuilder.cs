@@ -62,21 +62,21 @@ public static class ReplaySceneBuilder
         Objects.DontDestroyOnLoad(canvas.gameObject);
         var c = canvas.transform;
         var bar = UiFactory.CreateImage(c, "ReplayBar", new Color(0.06f, 0.05f, 0.09f, 0.85f), White);
-        At(bar, 640, 34, 900, 60);
+        At(bar, 720, 34, 860, 60);
         var b = bar.transform;
         var panel = canvas.gameObject.AddComponent<ReplayPanel>();
-        panel.status = Centre(Label(b, "ReplayStatus", "", 17f, TextAlign.MiddleLeft), -255, 8, 370, 28);
-        Centre(Label(b, "ReplayKeys", MenuText.Get("replay_keys_hint"), 13f, TextAlign.MiddleLeft, new Color(0.7f, 0.68f, 0.62f, 1f)), -255, -16, 370, 20);
+        panel.status = Centre(Label(b, "ReplayStatus", "", 17f, TextAlign.MiddleLeft), -235, 8, 370, 28);
+        Centre(Label(b, "ReplayKeys", MenuText.Get("replay_keys_hint"), 13f, TextAlign.MiddleLeft, new Color(0.7f, 0.68f, 0.62f, 1f)), -235, -16, 370, 20);
         Button Small(string name, string key, Action a, float x)
         {
             var button = Centre(UiFactory.CreateButton(b, name, MenuText.Get(key), a, new Vector2(110, 40)), x, 0, 110, 40);
             button.GetComponentInChildren<Text>()!.fontSize = 16f;
             return button;
         }
-        panel.pause = Small("ReplayPauseBtn", "replay_pause", panel.Pause, 0);
-        panel.faster = Small("ReplayFasterBtn", "replay_faster", panel.Faster, 118);
-        panel.step = Small("ReplayStepBtn", "replay_step", panel.Step, 236);
-        panel.leave = Small("ReplayLeaveBtn", "replay_leave", panel.Leave, 366);
+        panel.pause = Small("ReplayPauseBtn", "replay_pause", panel.Pause, 10);
+        panel.faster = Small("ReplayFasterBtn", "replay_faster", panel.Faster, 128);
+        panel.step = Small("ReplayStepBtn", "replay_step", panel.Step, 246);
+        panel.leave = Small("ReplayLeaveBtn", "replay_leave", panel.Leave, 364);
 
         var note = Panel(c, "ReplayEndNote", new Vector2(640, 220));
         panel.endText = Centre(Label(note.transform, "ReplayEndText", "", 20f, TextAlign.MiddleCenter), 0, 30, 580, 130);

@@ -94,7 +94,7 @@ public sealed class ReplayMenuTests : StoreScope
         for (var i = 0; i < 3; i++) { host.ClickWidget("ReplayFasterBtn"); host.Step(); }
         Assert.Contains(", 8×", TextOf("ReplayStatus"));
         Assert.True(host.RunUntil(() => Shown("ReplayEndNote"), 300f), $"the replay never ended: {TextOf("ReplayStatus")}");
-        Assert.StartsWith("The replay has ended, exactly where the run ended.", TextOf("ReplayEndText"));
+        Assert.Equal($"The replay has ended, exactly where the run ended.\n{played.Outcome}", TextOf("ReplayEndText"));
 
         host.ClickWidget("ReplayEndLeave");
         Assert.True(host.RunUntil(() => SceneManager.activeSceneIndex == SceneIndex.MainMenu, 5f));

@@ -55,6 +55,8 @@ public class PausePanel : Behaviour
     {
         GameObject.Find("Player")?.GetComponent<Player>()?.savePlayer();
         Engine.Storage.KeyValueStore.Save();
+        // The inputs since the last write go into the recording too.
+        Runs.RunRecorder.Write();
         if (GameManager.instance is { } gm && gm) gm.gamePause = false;
         quit?.QuitToMainMenu();
     }

@@ -48,6 +48,12 @@ public class ReplayPanel : Behaviour
     }
 
     /// <summary>The end note: whether the replay ended where the run did, then where it stopped.</summary>
-    public static string EndText(RunReplayer r) =>
-        MenuText.Get(r.matched ? "replay_ended_same" : "replay_ended_left") + "\n" + r.result;
+    public static string EndText(RunReplayer r)
+    {
+        var detail = r.result ?? "";
+        // A matched end already said so in the first line: only where the run stood follows.
+        var colon = detail.IndexOf(": ", StringComparison.Ordinal);
+        if (r.matched && colon >= 0) detail = detail[(colon + 2)..];
+        return MenuText.Get(r.matched ? "replay_ended_same" : "replay_ended_left") + "\n" + detail;
+    }
 }
