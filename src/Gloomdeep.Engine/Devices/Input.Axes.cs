@@ -7,18 +7,12 @@ public static partial class Input
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
 
-    // Arrows, WASD and the numpad; the numpad corners count for both axes.
-    private static readonly KeyCode[] Right = [KeyCode.RightArrow, KeyCode.D, KeyCode.Keypad6, KeyCode.Keypad9, KeyCode.Keypad3];
-    private static readonly KeyCode[] Left = [KeyCode.LeftArrow, KeyCode.A, KeyCode.Keypad4, KeyCode.Keypad7, KeyCode.Keypad1];
-    private static readonly KeyCode[] Up = [KeyCode.UpArrow, KeyCode.W, KeyCode.Keypad8, KeyCode.Keypad7, KeyCode.Keypad9];
-    private static readonly KeyCode[] Down = [KeyCode.DownArrow, KeyCode.S, KeyCode.Keypad2, KeyCode.Keypad1, KeyCode.Keypad3];
-
     private static readonly Dictionary<string, float> _virtualAxes = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _reportedAxes = new(StringComparer.Ordinal);
     private static readonly ButtonStates<string> _buttons = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// "Horizontal" or "Vertical" in −1 … 1: −1, 0 or 1 from the keys (opposite keys cancel), or the
+    /// An axis ("Horizontal", "Vertical" or one a game bound) in −1 … 1: −1, 0 or 1 from its keys (opposite keys cancel), or the
     /// on-screen stick's value when its magnitude is larger. Not smoothed: the same as
     /// <see cref="GetAxisRaw"/>. An unknown axis is logged once and reads 0.
     /// </summary>
@@ -26,14 +20,8 @@ public static partial class Input
 
     public static float GetAxisRaw(string axisName)
     {
-        float keys;
-        bool known;
-        switch (axisName)
-        {
-            case Horizontal: keys = KeyAxis(Right, Left); known = true; break;
-            case Vertical: keys = KeyAxis(Up, Down); known = true; break;
-            default: keys = 0; known = false; break;
-        }
+        var known = axisName is not null && _axisKeys.ContainsKey(axisName);
+        var keys = known ? KeyAxis(_axisKeys[axisName!].plus, _axisKeys[axisName!].minus) : 0f;
         if (axisName != null && _virtualAxes.TryGetValue(axisName, out var stick))
             return MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
         if (!known && _reportedAxes.Add(axisName ?? ""))
@@ -48,10 +36,13 @@ public static partial class Input
         _virtualAxes[axisName] = float.IsNaN(value) ? 0 : Math.Clamp(value, -1, 1);
     }
 
-    /// <summary>On-screen buttons ("Healthpotion", "Foodpotion"); an unknown name reads false.</summary>
-    public static bool GetButton(string buttonName) => buttonName != null && _buttons.Held(buttonName);
-    public static bool GetButtonDown(string buttonName) => buttonName != null && _buttons.Down(buttonName);
-    public static bool GetButtonUp(string buttonName) => buttonName != null && _buttons.Up(buttonName);
+    /// <summary>
+    /// Named buttons: an on-screen press ("Healthpotion", "Foodpotion") or one of the keys bound to the
+    /// name (<see cref="BindButton"/>); an unknown name reads false.
+    /// </summary>
+    public static bool GetButton(string buttonName) => buttonName != null && (_buttons.Held(buttonName) || AnyKey(buttonName, _keys.Held));
+    public static bool GetButtonDown(string buttonName) => buttonName != null && (_buttons.Down(buttonName) || AnyKey(buttonName, _keys.Down));
+    public static bool GetButtonUp(string buttonName) => buttonName != null && (_buttons.Up(buttonName) || AnyKey(buttonName, _keys.Up));
 
     /// <summary>Presses or releases an on-screen button; the edge shows from the next frame.</summary>
     public static void SetVirtualButton(string buttonName, bool down)

@@ -139,6 +139,7 @@ public static class EngineLoop
         DelayedCalls.Reset();
         SceneManager.Reset();
         Drawing.Lighting.Reset();
+        Devices.Input.ResetBindings();
         RunSystems(Phase.Reset);
         // A hook that throws fails the reset loudly: half-reset state is worse than none.
         foreach (var reset in _resetHooks.ToArray()) reset();

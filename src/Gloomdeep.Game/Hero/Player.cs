@@ -232,7 +232,7 @@ public class Player : MovingObject
         if (isMoving || disableMovement) return;
         // During a replay the recording gives the input, not the keyboard.
         if (Runs.RunReplayer.Playing) { Runs.RunReplayer.Act(this); return; }
-        if (Engine.Devices.Input.GetKeyDown(Engine.Devices.KeyCode.Space) || Engine.Devices.Input.GetKeyDown(Engine.Devices.KeyCode.Keypad5))
+        if (Engine.Devices.Input.GetButtonDown(Frontend.Options.KeyBindings.WaitButton))
         {
             endTurnButton();
             return;

@@ -4,7 +4,10 @@ using Gloomdeep.Engine.UI;
 
 namespace Gloomdeep.Game.Hud;
 
-/// <summary>The controls of the desktop game, one row per control of <see cref="ControlsTable"/>; F1, '?' or the "?" button.</summary>
+/// <summary>
+/// The controls of the desktop game, one row per control of <see cref="ControlsTable"/>, with the
+/// keys as the player set them; the help key, '?' or the "?" button.
+/// </summary>
 public class HelpOverlay : HudPanel
 {
     public Text? title;
@@ -13,8 +16,11 @@ public class HelpOverlay : HudPanel
     /// <summary>Per row of the table: the action, keys and mouse texts.</summary>
     public List<Text[]> cells = new();
 
+    /// <summary>The chosen help key (F1 unless changed); a typed '?' opens it on any keyboard layout.</summary>
+    public KeyCode toggleKey = KeyCode.F1;
+
     protected override bool TogglePressed() =>
-        Input.GetKeyDown(KeyCode.F1) || Input.inputString.Contains('?');
+        Input.GetKeyDown(toggleKey) || Input.inputString.Contains('?');
 
     protected override void Fill()
     {
@@ -26,7 +32,7 @@ public class HelpOverlay : HudPanel
         for (var r = 0; r < cells.Count && r < rows.Count; r++)
         {
             cells[r][0].text = T(rows[r].Action);
-            cells[r][1].text = T(rows[r].Keys);
+            cells[r][1].text = ControlsTable.KeysText(ControlsTable.Ids[r], T);
             cells[r][2].text = T(rows[r].Mouse);
         }
     }

@@ -81,6 +81,9 @@ public static class CutSceneBuilders
         text.color = Parchment;
         At(text, 640, 400, 900, 600);
         var stats = text.gameObject.AddComponent(new AutoTypeGameStatistics { letterPause = 0.03f, text = text });
+        var seed = UiFactory.CreateText(c, "RunSeedText", Frontend.Menu.RunSeedChoice.Text(), 20f, TextAlign.MiddleCenter);
+        seed.color = Parchment;
+        At(seed, 640, 70, 900, 30);
         void Skip() => Engine.Scenes.SceneManager.LoadScene(stats.sceneToStart);
         SkipButton(c, Skip);
         canvas.gameObject.AddComponent(new SkipKey { skip = Skip });

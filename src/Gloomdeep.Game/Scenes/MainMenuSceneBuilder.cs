@@ -38,7 +38,7 @@ public static class MainMenuSceneBuilder
         var menu = UiFactory.CreateRect(c, "MenuPanel");
         menu.Stretch();
         panels.menuPanel = menu.gameObject;
-        var y = 300f;
+        var y = 280f;
         Button Entry(string name, string key, Action a)
         {
             var b = At(Button(menu.transform, name, MenuText.Get(key), a), 640, y, 320, 54);
@@ -47,6 +47,8 @@ public static class MainMenuSceneBuilder
         }
         Entry("NewGameBtn", "menu_new_game", panels.ShowCharPanel);
         Entry("ContinueBtn", "menu_continue", () => start.Continue());
+        var replays = canvas.gameObject.AddComponent<ReplayList>();
+        Entry("ReplaysBtn", "menu_replays", replays.Show);
         Entry("OptionsBtn", "menu_options", panels.ShowOptionsPanel);
         Entry("CreditsBtn", "menu_credits", start.StartCreditsScene);
         Entry("QuitBtn", "menu_quit", panels.ShowQuitYesNoPanel);
@@ -56,6 +58,7 @@ public static class MainMenuSceneBuilder
         var form = BuildCharacterPanel(c, panels, start);
         panels.characterPanel = form;
         panels.optionsPanel = OptionsPanelBuilder.Build(c, panels.HideOptionsPanel, () => SceneManager.LoadScene(SceneIndex.MainMenu));
+        BuildReplaysPanel(c, replays, tint);
         panels.infoPanel = Message(c, "InfoPanel", MenuText.Get("menu_form_incomplete"), panels.HideInfoPanel);
         var quitter = canvas.gameObject.AddComponent<QuitApplication>();
         panels.quitYesNoPanel = YesNo(c, "QuitYesNoPanel", MenuText.Get("menu_quit_question"), quitter.Quit, panels.HideQuitYesNoPanel);
@@ -74,6 +77,7 @@ public static class MainMenuSceneBuilder
                 new(form, panels.HideCharPanel),
                 new(panels.optionsPanel, panels.HideOptionsPanel),
                 new(panels.infoPanel, panels.HideInfoPanel),
+                new(replays.panel!, replays.Hide),
                 new(panels.quitYesNoPanel, panels.HideQuitYesNoPanel),
                 new(panels.optionsPanel.transform.Find("KeyQuestion")!.gameObject, () => panels.optionsPanel.transform.Find("KeyQuestion")!.gameObject.SetActive(false)),
             },
@@ -114,9 +118,13 @@ public static class MainMenuSceneBuilder
         var name = UiFactory.CreateInputField(t, "PlayerName", MenuText.Get("menu_name"), 20);
         Centre(name, -250, -165, 232, 40);
 
+        Centre(Label(t, "SeedLabel", MenuText.Get("menu_seed"), 18f, TextAlign.MiddleLeft), 150, -95, 480, 30);
+        var seed = UiFactory.CreateInputField(t, "SeedField", "", 12);
+        Centre(seed, 145, -133, 470, 40);
+
         var form = panel.gameObject.AddComponent(new PlayerSelectScript
         {
-            myDropdown = classes, image = portrait, playername = name, raceText = description.gameObject,
+            myDropdown = classes, image = portrait, playername = name, seedField = seed, raceText = description.gameObject,
             sprites = { null, Portrait(CharacterSheet.Human), Portrait(CharacterSheet.Orc), Portrait(CharacterSheet.Undead) },
         });
         start.playerSelect = form;
@@ -125,6 +133,26 @@ public static class MainMenuSceneBuilder
         Centre(Button(t, "FormBack", MenuText.Get("menu_back"), panels.HideCharPanel), 300, -200, 160, 52);
         panel.gameObject.SetActive(false);
         return panel.gameObject;
+    }
+
+    private const int ReplayRows = 6;
+
+    private static void BuildReplaysPanel(Transform c, ReplayList list, GameObject tint)
+    {
+        var panel = Panel(c, "ReplaysPanel", new Vector2(760, 600));
+        var t = panel.transform;
+        Centre(Label(t, "ReplaysTitle", MenuText.Get("replays_title"), 32f, TextAlign.MiddleCenter, Gold), 0, 250, 600, 48);
+        for (var i = 0; i < ReplayRows; i++)
+            list.rows.Add(Centre(Button(t, "ReplayRow" + i, "", () => { }), 0, 185 - i * 58, 620, 48));
+        var message = Label(t, "ReplaysMessage", "", 18f, TextAlign.MiddleCenter);
+        Centre(message, 0, -185, 680, 84);
+        list.message = message;
+        list.newer = Centre(Button(t, "ReplaysNewer", MenuText.Get("replays_newer"), list.Newer), -250, -258, 180, 48);
+        list.older = Centre(Button(t, "ReplaysOlder", MenuText.Get("replays_older"), list.Older), -50, -258, 180, 48);
+        Centre(Button(t, "ReplaysBack", MenuText.Get("menu_back"), list.Hide), 250, -258, 180, 48);
+        panel.gameObject.SetActive(false);
+        list.panel = panel.gameObject;
+        list.tint = tint;
     }
 
     // The class sheets' front-facing standing frame.

@@ -27,6 +27,7 @@ internal static class PausePanelBuilder
         Centre(Button(panel.transform, "ResumeBtn", MenuText.Get("pause_resume"), pause.Resume), 0, 50, 300, 52);
         Centre(Button(panel.transform, "PauseOptionsBtn", MenuText.Get("menu_options"), pause.ShowOptions), 0, -15, 300, 52);
         Centre(Button(panel.transform, "QuitToMenuBtn", MenuText.Get("pause_quit_menu"), panels.ShowQuitYesNoPanel), 0, -80, 300, 52);
+        Centre(Label(panel.transform, "RunSeedText", "", 18f, TextAlign.MiddleCenter, Parchment), 0, -132, 360, 28);
         panel.gameObject.SetActive(false);
         panels.pausePanel = panel.gameObject;
         panels.optionsPanel = OptionsPanelBuilder.Build(c, () => { panels.HideOptionsPanel(); panels.ShowPausePanel(); }, () => { });

@@ -122,6 +122,7 @@ public sealed class MenuTests
         Assert.True(Shown("CharacterPanel"));
         host.PressKey(KeyCode.RightArrow);        // class: Human
         host.PressKey(KeyCode.Tab);               // the name field, with its suggestion
+        host.PressKey(KeyCode.Tab);               // the seed, left empty
         host.PressKey(KeyCode.Tab);               // Start
         host.PressKey(KeyCode.Return);
         host.RunSeconds(1.5f);

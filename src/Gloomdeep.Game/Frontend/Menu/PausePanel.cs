@@ -32,6 +32,8 @@ public class PausePanel : Behaviour
 
     public void Pause()
     {
+        // The seed is read as the panel opens: a run started in this scene has stored it by now.
+        if (showPanels?.pausePanel?.transform.Find("RunSeedText")?.GetComponent<Engine.UI.Text>() is { } seed) seed.text = RunSeedChoice.Text();
         showPanels?.ShowPausePanel();
         if (GameManager.instance is { } gm && gm) gm.gamePause = true;
     }
@@ -53,6 +55,8 @@ public class PausePanel : Behaviour
     {
         GameObject.Find("Player")?.GetComponent<Player>()?.savePlayer();
         Engine.Storage.KeyValueStore.Save();
+        // The inputs since the last write go into the recording too.
+        Runs.RunRecorder.Write();
         if (GameManager.instance is { } gm && gm) gm.gamePause = false;
         quit?.QuitToMainMenu();
     }

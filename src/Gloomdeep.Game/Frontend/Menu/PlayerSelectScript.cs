@@ -16,6 +16,8 @@ public class PlayerSelectScript : Behaviour
     public Dropdown? myDropdown;
     public Image? image;
     public InputField? playername;
+    /// <summary>The optional seed; empty starts a random run.</summary>
+    public InputField? seedField;
     public List<Sprite?> sprites = new();
     public GameObject? raceText;
 
@@ -36,6 +38,7 @@ public class PlayerSelectScript : Behaviour
 
     public int classChoice => myDropdown?.value ?? 0;
     public string characterName => (playername?.text ?? "").Trim();
+    public string seedText => seedField?.text ?? "";
 
     public void SetDropdownIndex(int index)
     {

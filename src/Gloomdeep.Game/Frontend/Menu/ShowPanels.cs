@@ -15,6 +15,13 @@ public class ShowPanels : Behaviour
     public void ShowOptionsPanel() => Set(optionsPanel, true, tint: true);
     public void HideOptionsPanel() => Set(optionsPanel, false, tint: !AnyDialogBut(optionsPanel));
     public void ShowInfoPanel() => Set(infoPanel, true, tint: true);
+
+    /// <summary>The info box with this message.</summary>
+    public void ShowInfo(string message)
+    {
+        if (infoPanel?.transform.Find("Text")?.GetComponent<Engine.UI.Text>() is { } text) text.text = message;
+        ShowInfoPanel();
+    }
     public void HideInfoPanel() => Set(infoPanel, false, tint: !AnyDialogBut(infoPanel));
     public void ShowOptionsTint() => optionsTint?.SetActive(true);
     public void HideOptionsTint() => optionsTint?.SetActive(false);

@@ -42,14 +42,19 @@ public class StartOptions : Behaviour
     {
         if (playerSelect is null || !playerSelect.checkForm())
         {
-            showPanels?.ShowInfoPanel();
+            showPanels?.ShowInfo(MenuText.Get("menu_form_incomplete"));
+            return;
+        }
+        if (!RunSeedChoice.TryParse(playerSelect.seedText, out var seed))
+        {
+            showPanels?.ShowInfo(MenuText.Get("menu_seed_bad"));
             return;
         }
         // Everything of the old run goes; the settings and the rating reminder stay.
         SavedGame.StartNewCharacter(playerSelect.characterName, playerSelect.classChoice, startFloor,
             KeyValueStore.GetInt("SoftCore", 0) > 0);
         playerSelect.saveChartoReg();
-        KeyValueStore.Save();
+        RunSeedChoice.Begin(seed);
         sceneToStart = SceneIndex.Intro;
         StartGame();
     }

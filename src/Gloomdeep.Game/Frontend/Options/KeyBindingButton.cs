@@ -45,7 +45,7 @@ public class KeyBindingButton : Behaviour
         if (KeyBindings.HeldBy(key, action) is { } other && ask is not null)
         {
             var question = string.Format(System.Globalization.CultureInfo.InvariantCulture, MenuText.Get("options_key_taken"),
-                key, MenuText.Get(KeyName(other)));
+                KeyLabels.Name(key, MenuText.Get), MenuText.Get(KeyName(other)));
             ask(question, () => { KeyBindings.Bind(action, key); ShowAll(); });
             Show();
             return;
@@ -58,7 +58,7 @@ public class KeyBindingButton : Behaviour
 
     private void Show()
     {
-        if (label is not null) label.text = $"{MenuText.Get(KeyName(action))}: {KeyBindings.Get(action)}";
+        if (label is not null) label.text = $"{MenuText.Get(KeyName(action))}: {KeyLabels.Name(KeyBindings.Get(action), MenuText.Get)}";
     }
 
     private void ShowAll()

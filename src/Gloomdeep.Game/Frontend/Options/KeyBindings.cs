@@ -20,11 +20,24 @@ public static class KeyBindings
         [BoundAction.Inventory] = KeyCode.I, [BoundAction.History] = KeyCode.H, [BoundAction.Help] = KeyCode.F1,
     };
 
-    /// <summary>Keys the menus and the host keep for themselves.</summary>
+    /// <summary>The button the character waits a turn on: the wait key, numpad 5 and ".".</summary>
+    public const string WaitButton = "Wait";
+
+    /// <summary>Keys that always wait as well as the chosen one.</summary>
+    public static readonly IReadOnlyList<KeyCode> FixedWaitKeys = new[] { KeyCode.Keypad5, KeyCode.Period };
+
+    /// <summary>
+    /// Keys the menus, the host and the fixed controls keep for themselves: the arrows and the
+    /// numpad always step, "." waits, 1–3, Q, E and +/- have their own uses.
+    /// </summary>
     public static readonly IReadOnlyList<KeyCode> Reserved = new[]
     {
         KeyCode.Escape, KeyCode.Return, KeyCode.KeypadEnter, KeyCode.Tab, KeyCode.F11, KeyCode.F12,
         KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow,
+        KeyCode.Keypad1, KeyCode.Keypad2, KeyCode.Keypad3, KeyCode.Keypad4, KeyCode.Keypad5,
+        KeyCode.Keypad6, KeyCode.Keypad7, KeyCode.Keypad8, KeyCode.Keypad9, KeyCode.Period,
+        KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Q, KeyCode.E,
+        KeyCode.Minus, KeyCode.Equals, KeyCode.KeypadPlus, KeyCode.KeypadMinus,
     };
 
     public static string StoreKey(BoundAction action) => "Key_" + action;
@@ -54,6 +67,7 @@ public static class KeyBindings
         if (HeldBy(key, action) is { } other) KeyValueStore.SetInt(StoreKey(other), (int)old);
         KeyValueStore.SetInt(StoreKey(action), (int)key);
         KeyValueStore.Save();
+        KeyBindingApplier.Apply();
         return true;
     }
 
@@ -61,5 +75,22 @@ public static class KeyBindings
     {
         foreach (var action in Enum.GetValues<BoundAction>()) KeyValueStore.DeleteKey(StoreKey(action));
         KeyValueStore.Save();
+        KeyBindingApplier.Apply();
+    }
+
+    /// <summary>
+    /// The chosen keys as the engine's input reads them: the step keys join the arrows and the
+    /// numpad on the two axes, and the wait key joins numpad 5 and ".".
+    /// </summary>
+    public static void FillInput()
+    {
+        Input.ResetBindings();
+        Input.BindAxis(Input.Horizontal,
+            [KeyCode.RightArrow, Get(BoundAction.MoveRight), KeyCode.Keypad6, KeyCode.Keypad9, KeyCode.Keypad3],
+            [KeyCode.LeftArrow, Get(BoundAction.MoveLeft), KeyCode.Keypad4, KeyCode.Keypad7, KeyCode.Keypad1]);
+        Input.BindAxis(Input.Vertical,
+            [KeyCode.UpArrow, Get(BoundAction.MoveUp), KeyCode.Keypad8, KeyCode.Keypad7, KeyCode.Keypad9],
+            [KeyCode.DownArrow, Get(BoundAction.MoveDown), KeyCode.Keypad2, KeyCode.Keypad1, KeyCode.Keypad3]);
+        Input.BindButton(WaitButton, FixedWaitKeys.Prepend(Get(BoundAction.Wait)));
     }
 }
