@@ -38,11 +38,15 @@ internal static class MenuWalk
     }
 
     /// <summary>"Continue" from the menu (Down from "New character", Enter). Ends on the floor.</summary>
-    public static Image ContinueToFloor(WindowSession s, string shotPrefix)
+    public static Image ContinueToFloor(WindowSession s, string shotPrefix) => ContinueToFloor(s, shotPrefix, out _);
+
+    /// <summary>"Continue" from the menu, keeping the picture of the floor banner on the way.</summary>
+    public static Image ContinueToFloor(WindowSession s, string shotPrefix, out Image banner)
     {
         var menu = WaitForMenu(s, shotPrefix + "menu");
         Assert.True(ShowsContinue(s, menu), "the menu shows no Continue button");
         s.Press("Down", "Return");
+        banner = WaitForBanner(s, shotPrefix + "banner");
         return WaitForFloor(s, shotPrefix + "floor");
     }
 
@@ -52,6 +56,15 @@ internal static class MenuWalk
     /// </summary>
     public static Image WaitForFloor(WindowSession s, string shotName) =>
         s.WaitForScreen(shotName, shot => s.CountInCanvas(shot, 20, 18, 200, 14, IsHealthRed) > 1500, Patience, "the floor with its health bar");
+
+    /// <summary>The floor banner ("Floor n", white on black) as it shows before the floor starts.</summary>
+    public static Image WaitForBanner(WindowSession s, string shotName) =>
+        s.WaitForScreen(shotName, shot => s.CountInCanvas(shot, 20, 18, 200, 14, IsHealthRed) == 0
+                                          && s.CountInCanvas(shot, BannerX, BannerY, BannerW, BannerH, c => c.r > 200 && c.g > 200 && c.b > 200) > 200,
+                        Patience, "the floor banner");
+
+    /// <summary>Where the banner writes the floor's name.</summary>
+    public const float BannerX = 340, BannerY = 270, BannerW = 600, BannerH = 100;
 
     /// <summary>Escape, "Quit to menu", yes: the run is saved and the menu comes back.</summary>
     public static Image QuitToMenu(WindowSession s, string shotPrefix)
