@@ -35,10 +35,13 @@ internal static class StoreSeed
         ["MusicVol"] = 0f, ["SFXVol"] = 0f, ["gameOpenCounter"] = 1,
     };
 
-    /// <summary>Puts an item of the game's regular item list, by its id, into a slot.</summary>
-    public static void PutItem(Dictionary<string, object> store, int slot, int itemId, int amount)
+    /// <summary>
+    /// Puts an item of the game's regular item list, by its id, into a slot, named as the game names
+    /// it in that language ("en", "ko"...): the store keeps the name the item was found with.
+    /// </summary>
+    public static void PutItem(Dictionary<string, object> store, int slot, int itemId, int amount, string language = "en")
     {
-        var item = RegularItem(itemId);
+        var item = RegularItem(itemId, language);
         item["itemAmount"] = amount;
         item["itemIdentified"] = true;
         item["itemMagic"] ??= 0;
@@ -72,9 +75,10 @@ internal static class StoreSeed
         return list;
     }
 
-    private static JsonObject RegularItem(int itemId)
+    private static JsonObject RegularItem(int itemId, string language)
     {
-        var path = Path.Combine(RepositoryRoot(), "assets", "StreamFiles", "RegularItems.json");
+        var file = language == "en" ? "RegularItems.json" : $"RegularItems_{language}.json";
+        var path = Path.Combine(RepositoryRoot(), "assets", "StreamFiles", file);
         var all = JsonNode.Parse(File.ReadAllText(path))!.AsArray();
         var found = all.FirstOrDefault(n => n!["itemID"]!.GetValue<int>() == itemId)
                     ?? throw new ArgumentException($"no regular item {itemId} in {path}");

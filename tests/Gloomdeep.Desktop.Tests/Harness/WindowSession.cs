@@ -162,10 +162,10 @@ internal sealed partial class WindowSession : IDisposable
         Thread.Sleep(150);
     }
 
-    public void ClickAt(float canvasX, float canvasY)
+    public void ClickAt(float canvasX, float canvasY, int button = 1)
     {
         MoveTo(canvasX, canvasY);
-        screen.Click();
+        screen.Click(button);
         Thread.Sleep(150);
     }
 
