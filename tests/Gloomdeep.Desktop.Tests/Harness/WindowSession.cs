@@ -116,7 +116,11 @@ internal sealed partial class WindowSession : IDisposable
     }
 
     /// <summary>Screenshots until the picture shows what <paramref name="shows"/> looks for; fails with <paramref name="what"/> when it never does.</summary>
-    public Image WaitForScreen(string name, Func<Image, bool> shows, TimeSpan timeout, string what)
+    public Image WaitForScreen(string name, Func<Image, bool> shows, TimeSpan timeout, string what) =>
+        TryWaitForScreen(name, shows, timeout, what) ?? throw new Xunit.Sdk.XunitException($"the screen never showed {what} (last picture: {name})");
+
+    /// <summary>As <see cref="WaitForScreen"/>, but null when the time is up.</summary>
+    public Image? TryWaitForScreen(string name, Func<Image, bool> shows, TimeSpan timeout, string what)
     {
         var until = DateTime.UtcNow + timeout;
         while (true)
@@ -124,7 +128,7 @@ internal sealed partial class WindowSession : IDisposable
             var shot = Capture(name);
             if (shows(shot)) return shot;
             if (game.hasExited) Assert.Fail($"the game exited ({game.exitCode}) while waiting for {what}\n{game.stderr}");
-            if (DateTime.UtcNow > until) Assert.Fail($"the screen never showed {what} (last picture: {name})");
+            if (DateTime.UtcNow > until) return null;
             Thread.Sleep(250);
         }
     }
