@@ -26,7 +26,11 @@ public sealed class BagWindowTests
         StoreSeed.PutItem(store, StoreSeed.FirstBagSlot, 201, 2, tag);
         StoreSeed.PutItem(store, StoreSeed.FirstBagSlot + 1, 206, 3, tag);
         using var s = WindowSession.Open(_output, "bag-" + tag, new Dictionary<string, string> { ["LANG"] = locale, ["LC_ALL"] = locale }, prepare: data => StoreSeed.Write(data, store));
-        var floor = MenuWalk.ContinueToFloor(s, "0-");
+        MenuWalk.ContinueToFloor(s, "0-");
+        // The pointer starts on the hero, whose own tooltip would stand open under the bag.
+        s.MoveTo(1000, 600);
+        Thread.Sleep(300);
+        var floor = s.Capture("0-floor");
 
         s.Press("i");
         var bag = s.WaitForScreen("1-bag", shot => s.ChangedInCanvas(floor, shot, 300, 100, 680, 520) > 50_000,
