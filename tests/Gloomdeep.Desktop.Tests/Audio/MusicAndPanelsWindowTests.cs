@@ -6,9 +6,6 @@ namespace Gloomdeep.Desktop.Tests.Audio;
 /// <summary>The real window: the music is heard in the recording, and the history and help panels draw.</summary>
 public sealed class MusicAndPanelsWindowTests
 {
-    // Centre of the demo scene's "PlayButton" on the 1280×720 canvas, origin top-left.
-    private const float PlayCanvasX = 640, PlayCanvasY = 490;
-
     private readonly ITestOutputHelper _output;
 
     public MusicAndPanelsWindowTests(ITestOutputHelper output) { _output = output; }
@@ -18,15 +15,11 @@ public sealed class MusicAndPanelsWindowTests
     {
         using var s = WindowSession.Open(_output, "sound");
         var (x, y, w, h) = s.geometry;
-        s.CaptureOnceDrawn("menu", TimeSpan.FromSeconds(30));
+        MenuWalk.WaitForMenu(s, "menu");
         Thread.Sleep(2500);
         AssertMusicHeard(s, "the menu", SecondsBack(s, 2));
 
-        var (px, py) = s.CanvasToDisplay(PlayCanvasX, PlayCanvasY);
-        s.screen.MoveMouse(px, py);
-        Thread.Sleep(300);
-        s.screen.Click();
-        Thread.Sleep(7000);                      // past the floor banner
+        MenuWalk.NewCharacterToFloor(s, "");
         var floorStart = FileLength(s);
         Thread.Sleep(3000);                      // no input: only the music sounds
         AssertMusicHeard(s, "the first floor", floorStart);

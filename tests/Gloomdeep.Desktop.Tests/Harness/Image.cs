@@ -35,6 +35,15 @@ internal sealed class Image
         return seen.Count;
     }
 
+    /// <summary>How many pixels of the rectangle have a colour the caller looks for.</summary>
+    public int Count(int x, int y, int w, int h, Func<(byte r, byte g, byte b), bool> colour)
+    {
+        var n = 0;
+        foreach (var (px, py) in Pixels(x, y, w, h))
+            if (colour(this[px, py])) n++;
+        return n;
+    }
+
     /// <summary>How many pixels of the rectangle differ between two pictures of the same size.</summary>
     public int CountDifferent(Image other, int x, int y, int w, int h)
     {

@@ -47,15 +47,23 @@ internal sealed class Screen
         return (Get("X"), Get("Y"), Get("WIDTH"), Get("HEIGHT"));
     }
 
-    public void MoveMouse(int x, int y) =>
-        Xdo("mousemove", "--sync", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-
-    /// <summary>A left click held for a moment, as a hand would.</summary>
-    public void Click()
+    /// <summary>
+    /// Moves the pointer there. No --sync: xdotool waits for a motion that never comes when the
+    /// pointer already stands on that point.
+    /// </summary>
+    public void MoveMouse(int x, int y)
     {
-        Xdo("mousedown", "1");
+        Xdo("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(60);
+    }
+
+    /// <summary>A click (left unless told: 3 is the right button) held for a moment, as a hand would.</summary>
+    public void Click(int button = 1)
+    {
+        var b = button.ToString(CultureInfo.InvariantCulture);
+        Xdo("mousedown", b);
         Thread.Sleep(80);
-        Xdo("mouseup", "1");
+        Xdo("mouseup", b);
     }
 
     public void Resize(long window, int width, int height) =>

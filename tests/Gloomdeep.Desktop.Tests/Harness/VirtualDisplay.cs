@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Gloomdeep.Desktop.Tests.Harness;
 
 /// <summary>
-/// An Xvfb server on the first free display number from 97 up, started for one test and stopped
+/// An Xvfb server on the first free display number from 97 up (to 999: other runs leave their lock files behind), started for one test and stopped
 /// with it. Only the server this class started is ever stopped.
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
@@ -23,7 +23,7 @@ internal sealed class VirtualDisplay : IDisposable
     {
         var xvfb = Tools.Find("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed");
         var lastError = "";
-        for (var number = 97; number < 140; number++)
+        for (var number = 97; number < 1000; number++)
         {
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
             var psi = new ProcessStartInfo(xvfb)

@@ -17,16 +17,17 @@ internal sealed partial class WindowSession : IDisposable
     private readonly string _work;
     private readonly string _shots;
     private readonly string _testName;
+    private readonly IReadOnlyDictionary<string, string>? _environment;
 
     public VirtualDisplay display { get; }
-    public GameProcess game { get; }
+    public GameProcess game { get; private set; }
     public Screen screen { get; }
-    public long window { get; }
+    public long window { get; private set; }
 
     private WindowSession(ITestOutputHelper output, string testName, string work, string shots, VirtualDisplay display,
-                          GameProcess game, Screen screen, long window)
+                          GameProcess game, Screen screen, long window, IReadOnlyDictionary<string, string>? environment)
     {
-        _output = output; _testName = testName; _work = work; _shots = shots;
+        _output = output; _testName = testName; _work = work; _shots = shots; _environment = environment;
         this.display = display; this.game = game; this.screen = screen; this.window = window;
     }
 
@@ -40,11 +41,17 @@ internal sealed partial class WindowSession : IDisposable
         Skip.If(true, why);
     }
 
-    public static WindowSession Open(ITestOutputHelper output, string testName, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>
+    /// Starts the game under a new display. <paramref name="prepare"/> gets the data folder before the
+    /// game starts (to lay a store file there, say).
+    /// </summary>
+    public static WindowSession Open(ITestOutputHelper output, string testName, IReadOnlyDictionary<string, string>? environment = null,
+                                     Action<string>? prepare = null)
     {
         RequireTools();
         var work = Path.Combine(Path.GetTempPath(), $"gloomdeep-window-{Guid.NewGuid():N}");
         Directory.CreateDirectory(work);
+        prepare?.Invoke(Path.Combine(work, "data"));
         var shots = Path.Combine(AppContext.BaseDirectory, "screenshots");
         Directory.CreateDirectory(shots);
         var display = VirtualDisplay.Start(1600, 900);
@@ -53,11 +60,8 @@ internal sealed partial class WindowSession : IDisposable
         {
             game = GameProcess.Start(display.name, work, environment);
             var screen = new Screen(display.name);
-            var g = game;
-            var window = screen.WaitForWindow(Title, TimeSpan.FromSeconds(60), () => g.hasExited);
-            if (window == null)
-                Assert.Fail($"no window titled {Title} appeared{(g.hasExited ? $" (the game exited with {g.exitCode})" : "")}\n{g.stderr}");
-            return new WindowSession(output, testName, work, shots, display, game, screen, window.Value);
+            var window = WaitForWindow(screen, game);
+            return new WindowSession(output, testName, work, shots, display, game, screen, window, environment);
         }
         catch
         {
@@ -67,7 +71,107 @@ internal sealed partial class WindowSession : IDisposable
         }
     }
 
+    private static long WaitForWindow(Screen screen, GameProcess game)
+    {
+        var window = screen.WaitForWindow(Title, TimeSpan.FromSeconds(60), () => game.hasExited);
+        if (window == null)
+            Assert.Fail($"no window titled {Title} appeared{(game.hasExited ? $" (the game exited with {game.exitCode})" : "")}\n{game.stderr}");
+        return window.Value;
+    }
+
+    /// <summary>
+    /// Starts the game again on the same display with the same data folder, as a player starting it
+    /// a second time. The last process must have ended.
+    /// </summary>
+    public void Relaunch()
+    {
+        if (!game.hasExited) Assert.Fail("the game is still running; it must quit before it is started again");
+        var log = game.ReadLog();
+        File.WriteAllText(Path.Combine(_shots, $"{_testName}-first-gloomdeep.log"), log);
+        game.Dispose();
+        game = GameProcess.Start(display.name, _work, _environment);
+        window = WaitForWindow(screen, game);
+    }
+
     public (int x, int y, int width, int height) geometry => screen.Geometry(window);
+
+    /// <summary>Waits until the game's log holds the text more often than <paramref name="seenBefore"/> times.</summary>
+    public void WaitForLog(string text, TimeSpan timeout, int seenBefore = 0)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (CountInLog(text) <= seenBefore)
+        {
+            if (game.hasExited) Assert.Fail($"the game exited ({game.exitCode}) before it logged \"{text}\"\n{game.stderr}");
+            if (DateTime.UtcNow > until) Assert.Fail($"the game did not log \"{text}\" within {timeout.TotalSeconds} s");
+            Thread.Sleep(100);
+        }
+    }
+
+    public int CountInLog(string text)
+    {
+        var log = game.ReadLog();
+        var n = 0;
+        for (var at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    /// <summary>Screenshots until the picture shows what <paramref name="shows"/> looks for; fails with <paramref name="what"/> when it never does.</summary>
+    public Image WaitForScreen(string name, Func<Image, bool> shows, TimeSpan timeout, string what) =>
+        TryWaitForScreen(name, shows, timeout, what) ?? throw new Xunit.Sdk.XunitException($"the screen never showed {what} (last picture: {name})");
+
+    /// <summary>As <see cref="WaitForScreen"/>, but null when the time is up.</summary>
+    public Image? TryWaitForScreen(string name, Func<Image, bool> shows, TimeSpan timeout, string what)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            var shot = Capture(name);
+            if (shows(shot)) return shot;
+            if (game.hasExited) Assert.Fail($"the game exited ({game.exitCode}) while waiting for {what}\n{game.stderr}");
+            if (DateTime.UtcNow > until) return null;
+            Thread.Sleep(250);
+        }
+    }
+
+    /// <summary>How many pixels of a canvas rectangle in a screenshot have a colour the test looks for.</summary>
+    public int CountInCanvas(Image shot, float cx, float cy, float cw, float ch, Func<(byte r, byte g, byte b), bool> colour)
+    {
+        var (x, y) = CanvasToDisplay(cx, cy);
+        var (x2, y2) = CanvasToDisplay(cx + cw, cy + ch);
+        return shot.Count(x, y, x2 - x, y2 - y, colour);
+    }
+
+    /// <summary>Pixels of a canvas rectangle that differ between two screenshots.</summary>
+    public int ChangedInCanvas(Image before, Image after, float cx, float cy, float cw, float ch)
+    {
+        var (x, y) = CanvasToDisplay(cx, cy);
+        var (x2, y2) = CanvasToDisplay(cx + cw, cy + ch);
+        return before.CountDifferent(after, x, y, x2 - x, y2 - y);
+    }
+
+    /// <summary>Presses keys one after another, with the pause a hand leaves between them.</summary>
+    public void Press(params string[] keys)
+    {
+        foreach (var key in keys)
+        {
+            screen.Key(window, key);
+            Thread.Sleep(250);
+        }
+    }
+
+    public void MoveTo(float canvasX, float canvasY)
+    {
+        var (x, y) = CanvasToDisplay(canvasX, canvasY);
+        screen.MoveMouse(x, y);
+        Thread.Sleep(150);
+    }
+
+    public void ClickAt(float canvasX, float canvasY, int button = 1)
+    {
+        MoveTo(canvasX, canvasY);
+        screen.Click(button);
+        Thread.Sleep(150);
+    }
 
     /// <summary>A screenshot of the whole display, kept as test-output/screenshots/&lt;test&gt;-&lt;name&gt;.png.</summary>
     public Image Capture(string name)

@@ -64,7 +64,8 @@ public class PausePanel : Behaviour
     // Escape belongs to an open dialog, panel or aimed spell first.
     private static bool SomethingElseOpen()
     {
-        if (Objects.FindObjectOfType<Dialogbox>() is { isOpen: true }) return true;
+        // Holds: open, or answered this frame (the dialog may read the same Escape first and close).
+        if (Dialogbox.Holds || Objects.FindObjectOfType<Dialogbox>() is { isOpen: true }) return true;
         if (Objects.FindObjectOfType<Inventory>() is { IsOpen: true }) return true;
         if (Objects.FindObjectOfType<Dungeon.MapView>() is { showing: true }) return true;
         foreach (var panel in Objects.FindObjectsOfType<Hud.HudPanel>())
