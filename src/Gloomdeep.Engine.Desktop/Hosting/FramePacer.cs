@@ -12,7 +12,8 @@ public sealed class FramePacer
     private readonly double _period;
     private double _lastStart = double.NaN;
 
-    public FramePacer(double framesPerSecond) { _period = 1.0 / framesPerSecond; }
+    /// <param name="framesPerSecond">Zero or less: no pacing, each frame starts when the last one ends.</param>
+    public FramePacer(double framesPerSecond) { _period = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0; }
 
     /// <summary>Seconds since the start of the previous frame, after waiting out the rest of its period.</summary>
     public double WaitAndBeginFrame()
