@@ -24,7 +24,8 @@ public sealed class FramePacer
         while (now < due)
         {
             var left = due - now;
-            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            // A busy machine wakes a sleeper a millisecond or two late: the last 3 ms are yielded away.
+            if (left > 0.004) Thread.Sleep(TimeSpan.FromSeconds(left - 0.003));
             else Thread.Yield();
             now = _clock.Elapsed.TotalSeconds;
         }
