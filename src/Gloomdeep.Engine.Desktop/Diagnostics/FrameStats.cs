@@ -9,6 +9,10 @@ namespace Gloomdeep.Engine.Desktop.Diagnostics;
 public sealed class FrameStats
 {
     public const string EnvironmentVariable = "GLOOMDEEP_FRAME_STATS";
+    /// <summary>Set to 1: frames are not paced, so the times are what a frame really costs.</summary>
+    public const string UnpacedVariable = "GLOOMDEEP_UNPACED";
+    /// <summary>Seconds after the start during which no frame is counted (menus, loading a floor).</summary>
+    public const string SkipVariable = "GLOOMDEEP_FRAME_STATS_AFTER";
 
     private readonly double[] _times;
     private int _count, _next;
@@ -39,6 +43,10 @@ public sealed class FrameStats
     public double P99 => Percentile(0.99);
 
     public static bool RequestedByEnvironment() => Environment.GetEnvironmentVariable(EnvironmentVariable) == "1";
+    public static bool UnpacedByEnvironment() => Environment.GetEnvironmentVariable(UnpacedVariable) == "1";
+
+    public static double SkipSecondsByEnvironment() =>
+        double.TryParse(Environment.GetEnvironmentVariable(SkipVariable), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 0;
 
     public string Summary() => string.Format(CultureInfo.InvariantCulture,
         "frame time median {0:0.00} ms, p99 {1:0.00} ms ({2} frames)", Median, P99, _count);

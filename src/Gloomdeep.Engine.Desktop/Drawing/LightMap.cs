@@ -6,9 +6,12 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace Gloomdeep.Engine.Desktop.Drawing;
 
 /// <summary>
-/// A screen-sized render target cleared to the ambient darkness, with every light added into it,
-/// then multiplied over the drawn world. It has to be rendered before the world is drawn: on GL,
-/// switching render targets after drawing may throw the back buffer's contents away.
+/// A render target a quarter of the screen each way, cleared to the ambient darkness, with every
+/// light added into it, then stretched over the drawn world and multiplied into it. Lights are soft,
+/// so a light-map pixel per 4×4 screen pixels looks the same as a full map and costs a sixteenth
+/// to fill; it is stretched by nearest pixel, which a software renderer does several times faster
+/// than smoothing. The one full-screen pass left is the multiply. It has to be rendered before the
+/// world is drawn: on GL, switching render targets after drawing may throw the back buffer away.
 /// </summary>
 internal sealed class LightMap : IDisposable
 {
@@ -27,6 +30,9 @@ internal sealed class LightMap : IDisposable
     private readonly SpriteBatch _batch;
     private RenderTarget2D? _target;
 
+    /// <summary>Screen pixels per light-map pixel, each way.</summary>
+    public const int Reduction = 4;
+
     public LightMap(GraphicsDevice device, SpriteBatch batch)
     {
         _device = device;
@@ -42,8 +48,9 @@ internal sealed class LightMap : IDisposable
     /// <summary>Renders the map for this frame. Leaves the back buffer as the render target.</summary>
     public void Render(WorldPass pass, List<WorldDrawCommand> lights, in WorldView view, Gloomdeep.Engine.Drawing.Color ambient)
     {
-        var w = view.screenWidth;
-        var h = view.screenHeight;
+        var small = view.Reduced(Reduction);
+        var w = small.screenWidth;
+        var h = small.screenHeight;
         if (_target == null || _target.Width != w || _target.Height != h)
         {
             _target?.Dispose();
@@ -52,7 +59,7 @@ internal sealed class LightMap : IDisposable
         _device.SetRenderTarget(_target);
         var a = ambient;
         _device.Clear(new XColor(Math.Clamp(a.r, 0, 1), Math.Clamp(a.g, 0, 1), Math.Clamp(a.b, 0, 1), 1f));
-        pass.Draw(lights, view, BlendState.Additive, SoftDisc);
+        pass.Draw(lights, small, BlendState.Additive, SoftDisc);
         _device.SetRenderTarget(null);
         ready = true;
     }
@@ -62,7 +69,7 @@ internal sealed class LightMap : IDisposable
     {
         if (!ready || _target == null) return;
         _batch.Begin(SpriteSortMode.Immediate, Multiply, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _batch.Draw(_target, Vector2.Zero, XColor.White);
+        _batch.Draw(_target, new Rectangle(0, 0, _target.Width * Reduction, _target.Height * Reduction), XColor.White);
         _batch.End();
         ready = false;
     }

@@ -22,6 +22,27 @@ public readonly struct WorldView
         this.centerY = MathF.Round(centerY * ppu) / ppu;
     }
 
+    private WorldView(float centerX, float centerY, float orthographicSize, int screenWidth, int screenHeight, bool exactCentre)
+    {
+        this.orthographicSize = orthographicSize;
+        this.screenWidth = screenWidth;
+        this.screenHeight = screenHeight;
+        this.centerX = centerX;
+        this.centerY = centerY;
+    }
+
+    /// <summary>
+    /// The same view drawn into a target <paramref name="factor"/> times smaller each way (the light
+    /// map): the same centre, and each of its pixels covers <paramref name="factor"/> screen pixels.
+    /// </summary>
+    public WorldView Reduced(int factor)
+    {
+        factor = Math.Max(1, factor);
+        var w = (screenWidth + factor - 1) / factor;
+        var h = (screenHeight + factor - 1) / factor;
+        return new WorldView(centerX, centerY, orthographicSize * h * factor / screenHeight, w, h, exactCentre: true);
+    }
+
     /// <summary>Screen pixels per world unit.</summary>
     public float pixelsPerUnit => pixelsPerUnitOf(orthographicSize, screenHeight);
 

@@ -32,7 +32,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly FontChain _fonts;
     private readonly int _firstScene;
-    private readonly FramePacer _pacer = new(FramesPerSecond);
+    private readonly FramePacer _pacer = new(FrameStats.UnpacedByEnvironment() ? 0 : FramesPerSecond);
+    private readonly System.Diagnostics.Stopwatch _sinceStart = System.Diagnostics.Stopwatch.StartNew();
+    private readonly double _statsAfter = FrameStats.SkipSecondsByEnvironment();
     private readonly FrameStats _frameTimes = new();
     private readonly FrameStats _workTimes = new();
     private readonly List<WorldDrawCommand> _world = new();
@@ -47,9 +49,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private UiDrawer? _uiDrawer;
     private InputFeeder? _input;
 
-    private bool _frameOpen, _quitAfterFrame, _quitTold, _toggleFullscreen, _screenshotWanted;
+    private bool _counting, _frameOpen, _quitAfterFrame, _quitTold, _toggleFullscreen, _screenshotWanted;
     private Point _windowedSize = new(DefaultWidth, DefaultHeight);
-    private int _framesRun;
+    private int _framesRun, _countedFrames;
+    private (long bytes, int gen0, int gen1, int gen2) _allocAtStart;
 
     private DesktopHost(FontChain fonts, int firstScene)
     {
@@ -150,7 +153,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         var delta = _pacer.WaitAndBeginFrame();
         // The first frames compile shaders and rasterise glyphs: not what a player sees for long.
-        if (_framesRun++ >= WarmUpFrames) _frameTimes.Add(delta * 1000);
+        _counting = _framesRun++ >= WarmUpFrames && _sinceStart.Elapsed.TotalSeconds >= _statsAfter;
+        if (_counting) _frameTimes.Add(delta * 1000);
+        if (_counting && _countedFrames++ == 0) _allocAtStart = (GC.GetTotalAllocatedBytes(), GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
         ApplyWindowChanges();
         var (w, h) = ScreenSize();
@@ -201,7 +206,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         base.Draw(gameTime);
         CloseFrame();
-        if (_framesRun > WarmUpFrames) _workTimes.Add(_pacer.SinceFrameStart * 1000);
+        if (_counting) _workTimes.Add(_pacer.SinceFrameStart * 1000);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -261,6 +266,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             Log.Info(_frameTimes.Summary());
             Log.Info("work per frame: " + _workTimes.Summary());
+            var frames = Math.Max(1, _countedFrames);
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"allocated per frame: {(GC.GetTotalAllocatedBytes() - _allocAtStart.bytes) / frames} bytes; collections gen0 {GC.CollectionCount(0) - _allocAtStart.gen0}, gen1 {GC.CollectionCount(1) - _allocAtStart.gen1}, gen2 {GC.CollectionCount(2) - _allocAtStart.gen2} in {_countedFrames} frames"));
         }
     }
 

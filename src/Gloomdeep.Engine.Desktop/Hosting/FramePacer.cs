@@ -12,7 +12,8 @@ public sealed class FramePacer
     private readonly double _period;
     private double _lastStart = double.NaN;
 
-    public FramePacer(double framesPerSecond) { _period = 1.0 / framesPerSecond; }
+    /// <param name="framesPerSecond">Zero or less: no pacing, each frame starts when the last one ends.</param>
+    public FramePacer(double framesPerSecond) { _period = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0; }
 
     /// <summary>Seconds since the start of the previous frame, after waiting out the rest of its period.</summary>
     public double WaitAndBeginFrame()
@@ -23,7 +24,8 @@ public sealed class FramePacer
         while (now < due)
         {
             var left = due - now;
-            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            // A busy machine wakes a sleeper a millisecond or two late: the last 3 ms are yielded away.
+            if (left > 0.004) Thread.Sleep(TimeSpan.FromSeconds(left - 0.003));
             else Thread.Yield();
             now = _clock.Elapsed.TotalSeconds;
         }

@@ -44,6 +44,7 @@ public static class GameSceneBuilder
         go.AddComponent<CameraFollow>();
         go.AddComponent<Vision.CameraColor>();
         go.AddComponent<Vision.DesignLighting>();
+        go.AddComponent<Vision.FloorFrameFacts>();
     }
 
     private static Canvas BuildHud()

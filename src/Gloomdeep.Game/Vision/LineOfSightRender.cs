@@ -40,6 +40,8 @@ public class LineOfSightRender : Behaviour
     private readonly Dictionary<FloorPictures.Entry, List<Renderer>> _dark = new();
     private readonly HashSet<(int, int)> _passCells = new();
     private readonly List<(int, int)> _rayCells = new(16);
+    private readonly HashSet<(int, int)> _seenCells = new();
+    private bool _allSeen;
     private const float SampleStep = 0.25f;
 
     /// <summary>Floor objects still dark (for the map and tests).</summary>
@@ -66,6 +68,12 @@ public class LineOfSightRender : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Whether the character has seen the cell: a ray crossed it (or an altar lit the floor). This is
+    /// the one "explored" of the game; the pointer's cell tooltip reads it.
+    /// </summary>
+    public bool IsCellRevealed(int x, int y) => _allSeen || _seenCells.Contains((x, y));
+
     /// <summary>One reveal pass of the fan from <paramref name="playerpos"/>.</summary>
     public void DetectThings(Vector3 playerpos)
     {
@@ -82,7 +90,11 @@ public class LineOfSightRender : Behaviour
             var reach = hit.collider is { } c ? Vector2.Distance(origin, Flat(c.transform.position)) : rayDistance;
             CellsAlong(origin, dirs[i], reach);
             foreach (var cell in _rayCells)
-                if (_passCells.Add(cell)) RevealCell(cell.Item1, cell.Item2);
+                if (_passCells.Add(cell))
+                {
+                    _seenCells.Add(cell);
+                    RevealCell(cell.Item1, cell.Item2);
+                }
         }
         RevealWalkers();
     }
@@ -93,6 +105,7 @@ public class LineOfSightRender : Behaviour
         var (x, y) = FloorPictures.CellOf(position);
         _passCells.Clear();
         _passCells.Add((x, y));
+        _seenCells.Add((x, y));
         RevealCell(x, y);
         RevealWalkers();
     }
@@ -105,6 +118,7 @@ public class LineOfSightRender : Behaviour
             foreach (var r in e.renderers)
                 if (r.IsLive() && !r.enabled) r.enabled = true;
         _dark.Clear();
+        _allSeen = true;
     }
 
     /// <summary>The floor dark again but for the character's own cell (the altar of darkness).</summary>
@@ -128,6 +142,8 @@ public class LineOfSightRender : Behaviour
     private void DarkenAll()
     {
         _dark.Clear();
+        _seenCells.Clear();
+        _allSeen = false;
         _pictures = FloorPictures.Collect(viewerTag, dontDisableTag);
         foreach (var e in _pictures.all)
         {

@@ -27,4 +27,21 @@ public sealed class WorldViewTests
         Assert.Equal(1f / 72, view.centerX, 5);
         Assert.Equal(0f, view.centerY, 5);
     }
+
+    [Theory]
+    // The light map's view: a world point lands under its screen pixel, even for a camera between
+    // whole pixels of the small map; a screen the factor does not divide may be one pixel off.
+    [InlineData(0.3f, -1.7f, 5f, 1280, 720, 2.5f, 1.25f)]
+    [InlineData(7.13f, 3.9f, 6f, 1281, 723, -3f, 4f)]
+    public void A_reduced_view_puts_each_world_point_under_its_screen_pixel(float cx, float cy, float size, int w, int h, float wx, float wy)
+    {
+        var view = new WorldView(cx, cy, size, w, h);
+        var small = view.Reduced(4);
+        Assert.Equal((w + 3) / 4, small.screenWidth);
+        var full = Vector2.Transform(new Vector2(wx, wy), view.matrix);
+        var reduced = Vector2.Transform(new Vector2(wx, wy), small.matrix) * 4;
+        Assert.InRange(reduced.X - full.X, -1.01f, 1.01f);
+        Assert.InRange(reduced.Y - full.Y, -1.01f, 1.01f);
+        if (w % 4 == 0 && h % 4 == 0) Assert.Equal(full, reduced);
+    }
 }

@@ -41,7 +41,8 @@ public sealed class CellInfoTests
         for (var dy = -2; dy <= 2; dy++)
         {
             var c = f.player + new Vector2(dx, dy);
-            if (c != f.player && Physics2D.OverlapPoint(c, Physics2D.AllLayers, hitTriggers: true) is null
+            // Only cells the character's sight has reached tell what is on them.
+            if (c != f.player && CellSight.IsRevealed(c) && Physics2D.OverlapPoint(c, Physics2D.AllLayers, hitTriggers: true) is null
                 && f.gm.dungeonScript!.gridRoomPositions.Contains(new Vector3(c, 0))) f.free.Add(c);
         }
         Assert.True(f.free.Count >= 3, "too few free room cells round the player");

@@ -8,7 +8,7 @@ using Gloomdeep.Game.Items;
 namespace Gloomdeep.Game.Content.Items;
 
 /// <summary>
-/// The item icons and the inventory's own pieces (slot, frame, figure, bag, slot hints), painted
+/// The item icons and the inventory's own pieces (slot, frame, figure, slot hints), painted
 /// from the list in assets/art/items/items.txt: every item of the item files, and every generated
 /// base kind in each of its seven tiers.
 /// </summary>
@@ -18,7 +18,8 @@ public static class ItemArt
     public const string SlotName = "Item_Slot";
     public const string FrameName = "Item_Frame";
     public const string FigureName = "Item_Figure";
-    public const string BagIconName = "Item_Bag";
+    /// <summary>The bag button's icon: the floor's bag picture (assets/art/objects), not painted here.</summary>
+    public const string BagIconName = ObjectNames.ItemBag;
     public const string DropSound = "item_drop";
     public const string TrashSound = "item_trash";
     public const string DrinkSound = "item_drink";
@@ -108,11 +109,6 @@ public static class ItemArt
         figure.Rect(11, 28, 4, 18, w);
         figure.Rect(17, 28, 4, 18, w);
         yield return new SpriteSource(FigureName, figure.ToImage(FigureName));
-
-        var bag = new PixelCanvas(Size, Size);
-        ItemShapes.Paint(bag, "bag", new Rgba(150, 104, 60), new Rgba(220, 180, 90));
-        bag.Outline(new Rgba(12, 10, 14));
-        yield return new SpriteSource(BagIconName, bag.ToImage(BagIconName));
 
         foreach (var (type, shape) in new[]
                  {
