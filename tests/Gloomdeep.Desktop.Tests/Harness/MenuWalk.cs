@@ -21,13 +21,14 @@ internal static class MenuWalk
 
     /// <summary>
     /// New character with the keyboard alone: Enter on "New character", Right picks the first class,
-    /// Tab past the suggested name to Start, Enter; then Escape skips the intro. Ends on the floor.
+    /// Tab past the suggested name and the (empty) seed field to Start, Enter; then Escape skips the
+    /// intro. Ends on the floor.
     /// </summary>
     public static Image NewCharacterToFloor(WindowSession s, string shotPrefix)
     {
         WaitForMenu(s, shotPrefix + "menu");
         var intros = s.CountInLog("Menu starts scene 1");
-        s.Press("Return", "Right", "Tab", "Tab");
+        s.Press("Return", "Right", "Tab", "Tab", "Tab");
         s.Capture(shotPrefix + "form");
         s.Press("Return");
         s.WaitForLog("Menu starts scene 1", Patience, intros);
