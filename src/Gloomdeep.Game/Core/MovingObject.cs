@@ -158,6 +158,7 @@ public abstract class MovingObject : Behaviour
             remaining = Vector3.DistanceSquared(transform.position, end);
         }
         _claiming = false;
+        ColliderBack();
         moveEnd();
         isMoving = false;
         detectLOS = true;
@@ -171,12 +172,25 @@ public abstract class MovingObject : Behaviour
         return current + d / len * maxDelta;
     }
 
-    /// <summary>Moves through other movers (knock-backs, making room): own collider off for the move.</summary>
+    /// <summary>
+    /// Moves through other movers (knock-backs, making room): own collider off for the move, and on
+    /// again the moment the glide ends, before the next mover's turn can look at the cell.
+    /// </summary>
     public IEnumerator forceMovementTo(Vector3 target)
     {
         if (boxCollider is not null) boxCollider.enabled = false;
-        moveTo(target, out _);
-        yield return new WaitWhile(() => isMoving);
+        _colliderOffForGlide = true;
+        if (moveTo(target, out _)) yield return new WaitWhile(() => isMoving);
+        ColliderBack();
+    }
+
+    // Set while a forced glide runs with the own collider off.
+    private bool _colliderOffForGlide;
+
+    private void ColliderBack()
+    {
+        if (!_colliderOffForGlide) return;
+        _colliderOffForGlide = false;
         if (boxCollider is not null) boxCollider.enabled = true;
     }
 
@@ -191,6 +205,7 @@ public abstract class MovingObject : Behaviour
             transform.position = lastPosition;
             isMoving = false;
             _claiming = false;
+            ColliderBack();
         }
         catch (Exception e)
         {

@@ -119,20 +119,7 @@ public sealed class RunBot
 
         // A locked exit (a boss floor) opens when the floor's enemies are beaten: the nearest is sought out.
         var locked = GameObject.FindWithTag("Exit")?.GetComponent<ExitScript>() is { locked: true };
-        if (locked || exit is null)
-        {
-            grid.Flood(here, here);
-            (int x, int y)? prey = null;
-            var near = int.MaxValue;
-            foreach (var enemy in gm.enemies)
-            {
-                if (!enemy.IsLive() || enemy.Dead) continue;
-                var c = BotGrid.Cell(enemy.transform.position);
-                var d = grid.Distance(c);
-                if (d > 0 && d < near) { near = d; prey = c; }
-            }
-            if (prey is { } target && grid.FirstStep(here, target) is { } toPrey) return (KeyOf(toPrey.dx, toPrey.dy), null);
-        }
+        if ((locked || exit is null) && TowardNearestEnemy(gm, grid, here) is { } hunt) return (hunt, null);
         if (exit is { } goal && !locked)
         {
             grid.Flood(here, goal);
@@ -141,9 +128,28 @@ public sealed class RunBot
             var (ex, ey) = (goal.x - here.x, goal.y - here.y);
             if (Math.Abs(ex) <= 1 && Math.Abs(ey) <= 1) return (KeyOf(ex, ey), null);
             if (_stuckTurns % 6 == 5) grid.Scan();
+            // No way to the exit now: movers plug a narrow way (enemies jammed behind a wandering
+            // character). Clearing the enemies that can be reached opens it.
+            if (TowardNearestEnemy(gm, grid, here) is { } clear) return (clear, null);
         }
         waits++;
         return (KeyCode.Space, null);
+    }
+
+    // The first step toward the nearest enemy a way leads to (a step onto it is a blow), or null.
+    private static KeyCode? TowardNearestEnemy(Core.GameManager gm, BotGrid grid, (int x, int y) here)
+    {
+        grid.Flood(here, here);
+        (int x, int y)? prey = null;
+        var near = int.MaxValue;
+        foreach (var enemy in gm.enemies)
+        {
+            if (!enemy.IsLive() || enemy.Dead) continue;
+            var c = BotGrid.Cell(enemy.transform.position);
+            var d = grid.Distance(c);
+            if (d > 0 && d < near) { near = d; prey = c; }
+        }
+        return prey is { } target && grid.FirstStep(here, target) is { } step ? KeyOf(step.dx, step.dy) : null;
     }
 
     private static readonly string[] PickupTags = { "Food", "Item", "Artifact" };

@@ -99,6 +99,38 @@ public sealed class MovingObjectTests
         Assert.Equal(new Vector3(0, 1, 0), m.transform.position);
     }
 
+    // Steps the other mover into the forced mover's cell on the first frame its glide is over, as
+    // the player's turn does when the enemy's forced step was the last move of the enemies' turn.
+    private sealed class StepsInWhenStill : Behaviour
+    {
+        public Mover forced = null!;
+        public Mover other = null!;
+        public bool tried;
+        public bool stepped;
+
+        protected override void Update()
+        {
+            if (tried || forced.isMoving) return;
+            tried = true;
+            stepped = other.Move(-1, 0, out _);
+        }
+    }
+
+    [Fact]
+    public void The_cell_a_forced_glide_ends_on_is_taken_from_the_frame_the_glide_ends()
+    {
+        var forced = MakeMover(Vector3.Zero);
+        var other = MakeMover(new Vector3(1, 1, 0));
+        forced.StartCoroutine(forced.forceMovementTo(new Vector3(0, 1, 0)));
+        var watch = new GameObject("Watch").AddComponent<StepsInWhenStill>();
+        watch.forced = forced;
+        watch.other = other;
+        _host.RunSeconds(0.3f);
+        Assert.True(watch.tried);
+        Assert.False(watch.stepped, "the other mover stepped onto the cell the forced glide had just ended on");
+        Assert.Equal(new Vector3(1, 1, 0), other.transform.position);
+    }
+
     [Theory]
     [InlineData(0, -1, 0)]
     [InlineData(-1, 0, 1)]

@@ -30,6 +30,7 @@ public sealed class PassageTests
             var taken = stays.Select(Cell).ToHashSet();
             var lost = bare.Where(c => !taken.Contains(c) && !full.Contains(c)).ToList();
             Assert.True(lost.Count == 0, $"{where}: {lost.Count} walkable cells boxed in, first {lost.FirstOrDefault()}");
+            Assert.Empty(BoxedIn(placed, full).Select(b => $"{where}: {b}"));
 
             var inRoom = (Func<(int x, int y), bool>)(c => DungeonGenerator.arrRooms.Any(r => InsideRoom(r, c)));
             var marker = g.dummyTileObject!.name + "(Clone)";
@@ -67,6 +68,34 @@ public sealed class PassageTests
         Assert.Equal(boss ? (0, 0) : (2, 4), (g.shopRoomObjectCount.minimum, g.shopRoomObjectCount.maximum));
         Assert.Equal(boss ? (2, 5) : (1, 1), (g.bossRoomObjectCount.minimum, g.bossRoomObjectCount.maximum));
     }
+
+    // Floors where the exit or the way back once ended up in a room corner walled in by the
+    // satanic room's altars, or the shop keeper by the shop's pieces.
+    [Theory]
+    [InlineData(444, 18)]
+    [InlineData(926, 18)]
+    [InlineData(226, 6)]
+    [InlineData(370, 6)]
+    [InlineData(68, 3)]
+    public void What_is_used_by_bumping_it_keeps_a_free_side_the_start_reaches(int seed, int level)
+    {
+        var floor = new PopulationFloor(seed).Generate(level);
+        var placed = Placed();
+        var stays = placed.Where(p => PassageGuard.Blocks(p) && !p.CompareTag("Enemy") && p.GetComponent<WalkingNPC>() is null);
+        var reached = Flood(floor.Generator, Children("Board").Concat(stays));
+        Assert.Empty(BoxedIn(placed, reached));
+    }
+
+    // The exit, the way back and the standing characters, where none of the four cells at their
+    // sides is reached: a player can never bump them.
+    private static IEnumerable<string> BoxedIn(List<GameObject> placed, HashSet<(int, int)> reached) =>
+        placed.Where(p => p.CompareTag("Exit") || p.CompareTag("Return") || (p.CompareTag("NPC") && p.GetComponent<WalkingNPC>() is null))
+              .Where(p =>
+              {
+                  var (x, y) = Cell(p);
+                  return !new[] { (x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1) }.Any(reached.Contains);
+              })
+              .Select(p => $"{p.name} on {Cell(p)} has no side the start reaches");
 
     private static IEnumerable<(int x, int y)> Around((int x, int y) c)
     {

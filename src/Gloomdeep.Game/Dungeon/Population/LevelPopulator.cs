@@ -112,7 +112,7 @@ public sealed class LevelPopulator
             var room = ShopRoom;
             _keeperCell = TakeGuarded(_g.gridRoomPositions, c => InRoom(room, c) && _guard.Reaches(c))
                           ?? TakeGuarded(_g.gridRoomPositions, c => InRoom(room, c));
-            if (_keeperCell is { } k) _guard.Block(k);
+            if (_keeperCell is { } k) _guard.BlockBumped(k);
         }
         if (_sets.npcs.Length > 0)
             for (var i = 0; i < _g.npcCount; i++)
@@ -127,7 +127,7 @@ public sealed class LevelPopulator
             Log.Warning($"No free room cell reachable from the start for the {what}; any free room cell is used");
             cell = TakeGuarded(_g.gridRoomPositions, _ => true) ?? _g.RandomRoomPosition();
         }
-        if (cell is { } c) _guard.Block(c);
+        if (cell is { } c) _guard.BlockBumped(c);
         return cell;
     }
 

@@ -10,7 +10,9 @@ namespace Gloomdeep.Game.Dungeon.Population;
 /// start by straight steps (doors are open to walkers, a diagonal squeeze between two blockers
 /// does not count), and lets a blocking object onto a cell only when every reached cell stays
 /// reached without it, and never onto the cells kept clear: the start cell's neighbours and the
-/// cells round the spot inside each door.
+/// cells round the spot inside each door. What is used by bumping it (the exit, the way back, a
+/// character to speak to) blocks its own cell but keeps a reached cell at its side: nothing may
+/// take the last one.
 /// </summary>
 public sealed class PassageGuard
 {
@@ -22,6 +24,7 @@ public sealed class PassageGuard
     private readonly (int x, int y) _start;
     private readonly Queue<(int, int)> _open = new();
     private readonly bool[,] _scratch;
+    private readonly List<(int x, int y)> _bumped = new();
     private int _count;
 
     private PassageGuard(bool[,] blocked, (int, int) start, HashSet<(int, int)> keepClear)
@@ -74,8 +77,24 @@ public sealed class PassageGuard
         if (_keepClear.Contains(key) || !Inside(key.x, key.y)) return false;
         if (_blocked[key.x, key.y] || !_reached[key.x, key.y]) return true;
         Array.Clear(_scratch);
-        return Flood(_scratch, key) == _count - 1;
+        return Flood(_scratch, key) == _count - 1 && _bumped.All(b => HasReachedSide(_scratch, b));
     }
+
+    /// <summary>
+    /// Something used by bumping it now stands on the cell: it blocks, and from now on one cell at
+    /// its side stays reached.
+    /// </summary>
+    public void BlockBumped(Vector3 cell)
+    {
+        Block(cell);
+        var key = Key(cell);
+        if (Inside(key.x, key.y) && HasReachedSide(_reached, key)) _bumped.Add(key);
+    }
+
+    private bool HasReachedSide(bool[,] reached, (int x, int y) c) =>
+        Reached(reached, c.x - 1, c.y) || Reached(reached, c.x + 1, c.y) || Reached(reached, c.x, c.y - 1) || Reached(reached, c.x, c.y + 1);
+
+    private bool Reached(bool[,] reached, int x, int y) => Inside(x, y) && reached[x, y];
 
     /// <summary>A blocking object now stands on the cell.</summary>
     public void Block(Vector3 cell)
