@@ -39,8 +39,11 @@ public static class GameBootstrap
         Hero.Hud.HudIcons.Register();
         Content.Frontend.BackdropArt.Register();
         Content.Characters.NPCArt.Register();
+        // The sounds are rendered on the thread pool while the sprites are painted here: neither
+        // reads the other, and both are done before anything is drawn or played.
+        var sounds = Task.Run(() => SoundLibrary.BuildAll());
         ContentBuilder.BuildAll();
-        SoundLibrary.BuildAll();
+        sounds.GetAwaiter().GetResult();
         _content = ContentBuilder.Atlas;
         _soundCount = SoundLibrary.Count;
         Log.Info($"Content built in {(DateTime.UtcNow - started).TotalMilliseconds:0} ms: {ContentBuilder.Sprites.Count} sprites, {SoundLibrary.Count} sounds");
