@@ -66,6 +66,11 @@ internal sealed class Screen
         Xdo("mouseup", b);
     }
 
+    /// <summary>Holds a button down (1 left, 3 right) until <see cref="ButtonUp"/>: the two ends of a drag.</summary>
+    public void ButtonDown(int button = 1) => Xdo("mousedown", button.ToString(CultureInfo.InvariantCulture));
+
+    public void ButtonUp(int button = 1) => Xdo("mouseup", button.ToString(CultureInfo.InvariantCulture));
+
     public void Resize(long window, int width, int height) =>
         Xdo("windowsize", "--sync", window.ToString(CultureInfo.InvariantCulture),
             width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));

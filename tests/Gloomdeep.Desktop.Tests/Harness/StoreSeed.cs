@@ -36,12 +36,14 @@ internal static class StoreSeed
     };
 
     /// <summary>
-    /// Puts an item of the game's regular item list, by its id, into a slot, named as the game names
-    /// it in that language ("en", "ko"...): the store keeps the name the item was found with.
+    /// Puts an item of one of the game's item lists ("RegularItems", "UniqueItems"), by its id, into a
+    /// slot, named as the game names it in that language ("en", "ko"...): the store keeps the name the
+    /// item was found with.
     /// </summary>
-    public static void PutItem(Dictionary<string, object> store, int slot, int itemId, int amount, string language = "en")
+    public static void PutItem(Dictionary<string, object> store, int slot, int itemId, int amount, string language = "en",
+                               string list = "RegularItems")
     {
-        var item = RegularItem(itemId, language);
+        var item = ListedItem(list, itemId, language);
         item["itemAmount"] = amount;
         item["itemIdentified"] = true;
         item["itemMagic"] ??= 0;
@@ -75,13 +77,13 @@ internal static class StoreSeed
         return list;
     }
 
-    private static JsonObject RegularItem(int itemId, string language)
+    private static JsonObject ListedItem(string list, int itemId, string language)
     {
-        var file = language == "en" ? "RegularItems.json" : $"RegularItems_{language}.json";
+        var file = language == "en" ? list + ".json" : $"{list}_{language}.json";
         var path = Path.Combine(RepositoryRoot(), "assets", "StreamFiles", file);
         var all = JsonNode.Parse(File.ReadAllText(path))!.AsArray();
         var found = all.FirstOrDefault(n => n!["itemID"]!.GetValue<int>() == itemId)
-                    ?? throw new ArgumentException($"no regular item {itemId} in {path}");
+                    ?? throw new ArgumentException($"no item {itemId} in {path}");
         return found!.DeepClone().AsObject();
     }
 

@@ -173,6 +173,26 @@ internal sealed partial class WindowSession : IDisposable
         Thread.Sleep(150);
     }
 
+    /// <summary>
+    /// Drags with the left button as a hand does: press on the start, move there in a few steps
+    /// (each one a frame or more apart, so the game sees the drag begin and follow), release.
+    /// </summary>
+    public void DragTo(float fromX, float fromY, float toX, float toY, int steps = 8)
+    {
+        MoveTo(fromX, fromY);
+        screen.ButtonDown();
+        Thread.Sleep(150);
+        for (var i = 1; i <= steps; i++)
+        {
+            var (x, y) = CanvasToDisplay(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+            screen.MoveMouse(x, y);
+            Thread.Sleep(40);
+        }
+        Thread.Sleep(150);
+        screen.ButtonUp();
+        Thread.Sleep(150);
+    }
+
     /// <summary>A screenshot of the whole display, kept as test-output/screenshots/&lt;test&gt;-&lt;name&gt;.png.</summary>
     public Image Capture(string name)
     {
