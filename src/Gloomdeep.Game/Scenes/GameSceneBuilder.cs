@@ -42,6 +42,7 @@ public static class GameSceneBuilder
         cam.orthographicSize = 6f;
         cam.backgroundColor = new Color(0.02f, 0.02f, 0.03f, 1f);
         go.AddComponent<CameraFollow>();
+        go.AddComponent<Hud.CameraZoom>();
         go.AddComponent<Vision.CameraColor>();
         go.AddComponent<Vision.DesignLighting>();
         go.AddComponent<Vision.FloorFrameFacts>();
