@@ -164,6 +164,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _input!.Feed(w, h);
         Input.BeginFrame();
         EngineLoop.Update((float)delta);
+        for (var extra = 1; extra < Time.framesPerDraw && !_quitAfterFrame; extra++)
+        {
+            CloseFrame();
+            Input.BeginFrame();
+            EngineLoop.Update((float)delta);
+        }
         _frameOpen = true;
         base.Update(gameTime);
     }

@@ -14,6 +14,15 @@ public static class Time
 
     public static float timeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// When set, turns each frame's scaled delta into the one the game runs on: a recorder reads the
+    /// frames through it, a replay gives the recorded ones back. Cleared by a reset.
+    /// </summary>
+    public static Func<float, float>? frameDeltaHook { get; set; }
+
+    /// <summary>Game frames the window runs for each frame it draws (a replay plays faster on more of them); at least 1.</summary>
+    public static int framesPerDraw { get; set; } = 1;
+
     private static float _frameDelta;
     private static bool _inFixedStep;
 
@@ -39,11 +48,15 @@ public static class Time
         var d = Math.Clamp(realDelta, 0f, maximumDeltaTime);
         unscaledDeltaTime = d;
         _frameDelta = d * timeScale;
+        if (frameDeltaHook is { } hook) _frameDelta = Math.Max(0f, hook(_frameDelta));
         smoothDeltaTime = frameCount == 0 ? _frameDelta : smoothDeltaTime + (_frameDelta - smoothDeltaTime) * 0.2f;
         timeAsDouble += _frameDelta;
         unscaledTimeAsDouble += d;
         frameCount++;
     }
+
+    /// <summary>Puts the game clock at the given seconds (a replay starts its run where the recording's started).</summary>
+    public static void SetGameTime(double seconds) => timeAsDouble = seconds;
 
     internal static void BeginFixedStep()
     {
@@ -55,7 +68,7 @@ public static class Time
 
     internal static void Reset()
     {
-        fixedDeltaTime = 0.02f; maximumDeltaTime = 1f / 3f; timeScale = 1f;
+        fixedDeltaTime = 0.02f; maximumDeltaTime = 1f / 3f; timeScale = 1f; frameDeltaHook = null; framesPerDraw = 1;
         _frameDelta = 0; _inFixedStep = false;
         unscaledDeltaTime = 0; smoothDeltaTime = 0;
         timeAsDouble = 0; unscaledTimeAsDouble = 0; fixedTimeAsDouble = 0; frameCount = 0;

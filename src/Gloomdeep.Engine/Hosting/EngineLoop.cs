@@ -52,6 +52,9 @@ public static class EngineLoop
 
     public static T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();
 
+    /// <summary>The physics steps start afresh from the next frame (a recorded run and its replay step alike).</summary>
+    public static void RestartFixedSteps() => _physicsAccumulator = 0;
+
     /// <summary>Everything up to drawing. <paramref name="realDelta"/> is the real time since the last frame.</summary>
     public static void Update(float realDelta)
     {

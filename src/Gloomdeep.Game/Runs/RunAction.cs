@@ -17,10 +17,16 @@ public enum RunActionKind
     FoodPortion,
 }
 
-/// <summary>One player input of a run, with the floor and the turn it belongs to.</summary>
-public readonly record struct RunAction(int Floor, int Turn, RunActionKind Kind, int Dx = 0, int Dy = 0)
+/// <summary>
+/// One player input of a run, with the floor and the turn it belongs to and the frame of the run
+/// (counted from its start) in which it was given.
+/// </summary>
+public readonly record struct RunAction(int Floor, int Turn, RunActionKind Kind, int Dx = 0, int Dy = 0, int Frame = 0)
 {
     public override string ToString() => Kind == RunActionKind.Step
         ? $"{Kind} {Dx},{Dy} on floor {Floor}, turn {Turn}"
         : $"{Kind} on floor {Floor}, turn {Turn}";
 }
+
+/// <summary><see cref="Count"/> frames in a row of the run, each <see cref="Delta"/> game seconds long at time scale <see cref="Scale"/>.</summary>
+public readonly record struct RunFrames(float Delta, float Scale, int Count);

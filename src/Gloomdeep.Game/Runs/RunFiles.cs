@@ -14,9 +14,19 @@ public static class RunFiles
 
     public static string Folder => Path.Combine(DataFolder.Location, FolderName);
 
-    /// <summary>The file a run with this seed records into.</summary>
-    public static string PathFor(int seed) =>
-        Path.Combine(Folder, "run-" + (seed < 0 ? "m" + (-(long)seed) : seed.ToString(System.Globalization.CultureInfo.InvariantCulture)) + RunRecording.Extension);
+    /// <summary>
+    /// The file a new run with this seed records into: "run-&lt;seed&gt;-&lt;n&gt;" with the first n no
+    /// recording has, so a second run of the same seed keeps the first one's file.
+    /// </summary>
+    public static string PathFor(int seed)
+    {
+        var stem = "run-" + (seed < 0 ? "m" + (-(long)seed) : seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        for (var n = 1; ; n++)
+        {
+            var path = Path.Combine(Folder, stem + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + RunRecording.Extension);
+            if (!File.Exists(path) && !File.Exists(path + ".tmp")) return path;
+        }
+    }
 
     /// <summary>The recordings there are, the last written first.</summary>
     public static IReadOnlyList<string> List()

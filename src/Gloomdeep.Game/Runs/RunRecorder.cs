@@ -1,5 +1,6 @@
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Storage;
 using Gloomdeep.Game.Core;
 
@@ -22,6 +23,8 @@ public static class RunRecorder
         public readonly string path = path;
         public int written = -1;
         public int writtenFloor;
+        /// <summary>Frames the run has run since it started.</summary>
+        public int frame;
     }
 
     private static Session? _session;
@@ -34,7 +37,8 @@ public static class RunRecorder
     public static void BeginRun(GameObject manager)
     {
         Reset();
-        if (RunSeed.current is not { } seed || RunReplayer.Playing) return;
+        if (RunReplayer.Active is { } replay) { replay.RunBegins(); return; }
+        if (RunSeed.current is not { } seed) return;
         KeyValueStore.Save();
         byte[] store;
         try { store = File.Exists(KeyValueStore.FilePath) ? File.ReadAllBytes(KeyValueStore.FilePath) : Array.Empty<byte>(); }
@@ -43,7 +47,17 @@ public static class RunRecorder
             Log.Warning($"The run is not recorded: the store could not be read ({e.Message})");
             return;
         }
-        _session = new Session(new RunRecording { seed = seed, store = store }, RunFiles.PathFor(seed));
+        var session = new Session(new RunRecording { seed = seed, store = store, startTime = Time.timeAsDouble }, RunFiles.PathFor(seed));
+        _session = session;
+        // Every frame's length from here on is kept: the traps and animations run on game time, so
+        // the replay must run the very same frames to meet them as the run did.
+        EngineLoop.RestartFixedSteps();
+        Time.frameDeltaHook = delta =>
+        {
+            session.frame++;
+            session.recording.AddFrame(delta, Time.timeScale);
+            return delta;
+        };
         manager.AddComponent<RunRecorderWatch>();
         Log.Info("Recording the run to " + _session.path);
     }
@@ -54,7 +68,7 @@ public static class RunRecorder
         if (_session is null || RunReplayer.Playing) return;
         var gm = RunState.Gm;
         if (gm is null) return;
-        _session.recording.actions.Add(new RunAction(gm.level, gm.turnNumber, kind, dx, dy));
+        _session.recording.actions.Add(new RunAction(gm.level, gm.turnNumber, kind, dx, dy, _session.frame));
     }
 
     /// <summary>The game waits for the player: the file is brought up to date when enough is new.</summary>
@@ -79,6 +93,7 @@ public static class RunRecorder
 
     public static void Reset()
     {
+        if (_session is not null) Time.frameDeltaHook = null;
         _session = null;
     }
 }

@@ -6,13 +6,14 @@ namespace Gloomdeep.Game.Runs;
 
 /// <summary>
 /// A recorded run: the game version it was played on, its seed, the store as it stood when the run
-/// started, every player input with its floor and turn, and where the run stood when the file was
-/// last written. Plain text, one line each, so a damaged file is easy to see and to refuse.
+/// started, the game clock at its start and the length of every frame it ran (so a replay meets the
+/// traps and the animations in the same phase), every player input with its floor, turn and frame,
+/// and where the run stood when the file was last written. Plain text, one line each, so a damaged file is easy to see and to refuse.
 /// </summary>
 public sealed class RunRecording
 {
     public const string Magic = "gloomdeep-recording";
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     public const string Extension = ".gdrun";
     /// <summary>Bigger than any run can make (99 floors of long turns); a bigger file is refused unread.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
@@ -26,7 +27,21 @@ public sealed class RunRecording
     public int seed;
     /// <summary>The store file's bytes when the run started (empty: a fresh store).</summary>
     public byte[] store = Array.Empty<byte>();
+    /// <summary>The game clock, in seconds, when the run started.</summary>
+    public double startTime;
+    /// <summary>The run's frames in order, equal frames in a row kept together.</summary>
+    public readonly List<RunFrames> frames = new();
     public readonly List<RunAction> actions = new();
+
+    public int FrameCount => frames.Sum(f => f.Count);
+
+    /// <summary>One more frame of the run.</summary>
+    public void AddFrame(float delta, float scale)
+    {
+        if (frames.Count > 0 && frames[^1] is var last && last.Delta == delta && last.Scale == scale)
+            frames[^1] = last with { Count = last.Count + 1 };
+        else frames.Add(new RunFrames(delta, scale, 1));
+    }
     public RunOutcome? outcome;
 
     public string Serialize()
@@ -36,9 +51,12 @@ public sealed class RunRecording
         b.Append("version ").Append(version).Append('\n');
         b.Append("seed ").Append(seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
         b.Append("store ").Append(Convert.ToBase64String(store)).Append('\n');
+        b.Append("start ").Append(startTime.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
+        foreach (var f in frames)
+            b.Append("f ").Append(Bits(f.Delta)).Append(' ').Append(Bits(f.Scale)).Append(' ').Append(Num(f.Count)).Append('\n');
         foreach (var a in actions)
         {
-            b.Append("a ").Append(Num(a.Floor)).Append(' ').Append(Num(a.Turn)).Append(' ').Append((int)a.Kind);
+            b.Append("a ").Append(Num(a.Frame)).Append(' ').Append(Num(a.Floor)).Append(' ').Append(Num(a.Turn)).Append(' ').Append((int)a.Kind);
             if (a.Kind == RunActionKind.Step) b.Append(' ').Append(Num(a.Dx)).Append(' ').Append(Num(a.Dy));
             b.Append('\n');
         }
@@ -48,6 +66,9 @@ public sealed class RunRecording
     }
 
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    // A frame's length exactly, as the bits of the float: a replay must run on the very same numbers.
+    private static string Bits(float v) => Num(BitConverter.SingleToInt32Bits(v));
 
     /// <summary>Reads a recording; null with the reason when the text is not one this game can play.</summary>
     public static RunRecording? Parse(string text, out string error)
@@ -70,18 +91,25 @@ public sealed class RunRecording
             return Fail("the seed line is missing or not a whole number", out error);
         try { r.store = Convert.FromBase64String(Field(Next(), "store") ?? throw new FormatException()); }
         catch (FormatException) { return Fail("the stored game at the start is missing or damaged", out error); }
+        if (!double.TryParse(Field(Next(), "start"), NumberStyles.Float, CultureInfo.InvariantCulture, out r.startTime)
+            || !double.IsFinite(r.startTime) || r.startTime < 0)
+            return Fail("the start time line is missing or damaged", out error);
 
         for (var line = Next(); line is not null; line = Next())
         {
             if (line.Length == 0) continue;
             var parts = line.Split(' ');
-            if (parts[0] == "a" && Ints(parts, out var v) && v.Length is 3 or 5 && Enum.IsDefined(typeof(RunActionKind), v[2])
-                && (v[2] == (int)RunActionKind.Step) == (v.Length == 5) && v[0] >= 1 && v[1] >= 0)
+            if (parts[0] == "a" && Ints(parts, out var v) && v.Length is 4 or 6 && Enum.IsDefined(typeof(RunActionKind), v[3])
+                && (v[3] == (int)RunActionKind.Step) == (v.Length == 6) && v[0] >= 0 && v[1] >= 1 && v[2] >= 0)
             {
-                var (dx, dy) = v.Length == 5 ? (v[3], v[4]) : (0, 0);
+                var (dx, dy) = v.Length == 6 ? (v[4], v[5]) : (0, 0);
                 if (Math.Abs(dx) > 1 || Math.Abs(dy) > 1) return Fail($"line {n} has a step of more than one cell", out error);
-                r.actions.Add(new RunAction(v[0], v[1], (RunActionKind)v[2], dx, dy));
+                r.actions.Add(new RunAction(v[1], v[2], (RunActionKind)v[3], dx, dy, v[0]));
             }
+            else if (parts[0] == "f" && Ints(parts, out var f) && f.Length == 3 && f[2] >= 1
+                && BitConverter.Int32BitsToSingle(f[0]) is var delta && float.IsFinite(delta) && delta >= 0
+                && BitConverter.Int32BitsToSingle(f[1]) is var scale && float.IsFinite(scale) && scale >= 0)
+                r.frames.Add(new RunFrames(delta, scale, f[2]));
             else if (parts[0] == "end" && Ints(parts, out var e) && e.Length == 7 && r.outcome is null)
                 r.outcome = new RunOutcome(e[0], e[1], e[2], e[3], e[4], e[5], e[6] != 0);
             else return Fail($"line {n} is damaged", out error);

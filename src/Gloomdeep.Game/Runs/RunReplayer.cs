@@ -1,6 +1,7 @@
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Devices;
 using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Scenes;
 using Gloomdeep.Engine.Storage;
 using Gloomdeep.Game.Core;
@@ -19,7 +20,7 @@ namespace Gloomdeep.Game.Runs;
 public sealed class RunReplayer : Behaviour
 {
     public const string ObjectName = "RunReplayer";
-    public static readonly float[] Speeds = { 1f, 2f, 4f, 8f, 16f };
+    public static readonly int[] Speeds = { 1, 2, 4, 8, 16 };
 
     private static RunReplayer? _active;
 
@@ -40,6 +41,11 @@ public sealed class RunReplayer : Behaviour
     private bool _stepping;
     private bool _waited;
     private int _idleFrames;
+    // The recorded frames the replay has run, and where it stands in the recording's list of them.
+    private int _frame;
+    private int _run;
+    private int _inRun;
+    private Func<float, float>? _feed;
     private const int IdleFramesAtEnd = 600;
 
     public int Total => recording.actions.Count;
@@ -75,6 +81,33 @@ public sealed class RunReplayer : Behaviour
     }
 
     /// <summary>
+    /// The replayed run begins (its game manager wakes): from the next frame on the game runs on the
+    /// recorded frames, from the game time the recording started at, so every trap and animation is
+    /// in the phase the run met.
+    /// </summary>
+    public void RunBegins()
+    {
+        Time.SetGameTime(recording.startTime);
+        EngineLoop.RestartFixedSteps();
+        _frame = _run = _inRun = 0;
+        _feed = Feed;
+        Time.frameDeltaHook = _feed;
+    }
+
+    // Each frame: the next recorded frame's length (and time scale). Paused, the game holds still and
+    // no recorded frame is used; past the recorded frames, or once ended, the real clock runs it.
+    private float Feed(float real)
+    {
+        if (Finished || _run >= recording.frames.Count) return real;
+        if (paused && !_stepping) return 0f;
+        var f = recording.frames[_run];
+        if (++_inRun >= f.Count) { _run++; _inRun = 0; }
+        _frame++;
+        Time.timeScale = f.Scale;
+        return f.Delta;
+    }
+
+    /// <summary>
     /// Called where the character reads its input, in a turn it may act: the recorded input of this
     /// turn, given as the player gave it. False when this frame has no input for it.
     /// </summary>
@@ -85,7 +118,7 @@ public sealed class RunReplayer : Behaviour
         if (r.next >= r.Total) return false;
         var a = r.recording.actions[r.next];
         if (a.Kind is RunActionKind.Yes or RunActionKind.No) return false;
-        if (!r.InStep(a)) return false;
+        if (!r.InFrame(a) || !r.InStep(a)) return false;
         r.next++;
         r._stepping = false;
         switch (a.Kind)
@@ -96,6 +129,15 @@ public sealed class RunReplayer : Behaviour
             case RunActionKind.FoodPortion: RunState.Gm?.inventory?.useFoodPortion(); break;
         }
         return true;
+    }
+
+    // The input's frame has come; a frame gone by without it means the game left the recording.
+    private bool InFrame(RunAction a)
+    {
+        if (_frame == a.Frame) return true;
+        if (_frame > a.Frame)
+            End(false, $"The replay left the recorded run at frame {_frame}: the recording's next input, {a}, came in frame {a.Frame}");
+        return false;
     }
 
     // The game is where the recording says the input was given; otherwise the replay ends here.
@@ -117,10 +159,19 @@ public sealed class RunReplayer : Behaviour
         if (Input.GetKeyDown(KeyCode.Backspace)) { Leave(); return; }
         if (Finished || (paused && !_stepping) || next >= Total) return;
         var a = recording.actions[next];
+        // A potion can be taken out of the player's turn too: it is taken in its own frame.
+        if (a.Kind is RunActionKind.HealthPotion or RunActionKind.FoodPortion && InFrame(a) && InStep(a))
+        {
+            next++;
+            _stepping = false;
+            if (a.Kind == RunActionKind.HealthPotion) RunState.Gm?.inventory?.useHealthPotion();
+            else RunState.Gm?.inventory?.useFoodPortion();
+            return;
+        }
         if (a.Kind is not (RunActionKind.Yes or RunActionKind.No)) return;
         var dialog = Dialogbox.dialogBox;
         if (!dialog.IsLive() || !dialog.isOpen || dialog.answeredFrame == Time.frameCount) return;
-        if (!InStep(a)) return;
+        if (!InFrame(a) || !InStep(a)) return;
         next++;
         _stepping = false;
         DialogKeys.Press(a.Kind == RunActionKind.Yes ? dialog.yesButton : dialog.noButton);
@@ -153,7 +204,7 @@ public sealed class RunReplayer : Behaviour
         matched = same;
         result = text;
         paused = true;
-        Time.timeScale = 1f;
+        Unhook();
         if (same) Log.Info(text);
         else Log.Warning(text);
     }
@@ -169,7 +220,7 @@ public sealed class RunReplayer : Behaviour
     public void Faster()
     {
         speedIndex = (speedIndex + 1) % Speeds.Length;
-        Time.timeScale = Speeds[speedIndex];
+        if (!Finished) Time.framesPerDraw = Speeds[speedIndex];
     }
 
     /// <summary>While paused: the next recorded input only.</summary>
@@ -181,7 +232,7 @@ public sealed class RunReplayer : Behaviour
     /// <summary>Ends the replay and puts the player's own store back; the caller loads the menu.</summary>
     public void Stop()
     {
-        Time.timeScale = 1f;
+        Unhook();
         if (_ownStore is not null) KeyValueStore.ResetForTests(_ownStore);
         _ownStore = null;
         if (ReferenceEquals(_active, this)) _active = null;
@@ -196,8 +247,18 @@ public sealed class RunReplayer : Behaviour
         SceneManager.LoadSceneAsync(SceneIndex.MainMenu);
     }
 
+    // Back to the real clock.
+    private void Unhook()
+    {
+        if (_feed is not null && Time.frameDeltaHook == _feed) Time.frameDeltaHook = null;
+        _feed = null;
+        Time.timeScale = 1f;
+        Time.framesPerDraw = 1;
+    }
+
     protected override void OnDestroy()
     {
+        Unhook();
         if (ReferenceEquals(_active, this)) _active = null;
     }
 

@@ -9,10 +9,13 @@ public sealed class BotRunTests
 {
     private const int Floors = 3;
 
-    private static BotReport Run(int seed, bool record = false)
+    private static BotReport Run(int seed, bool record = false, bool uneven = false)
     {
         TestContent.Ensure();
         var run = new BotRun(seed, record);
+        // Uneven frames, as a busy window gives them: the traps and animations meet other phases.
+        var frame = 0;
+        if (uneven) run.frameStarting = () => Engine.Time.timeScale = BotRun.TimeScale * (++frame % 3 == 0 ? 1.7f : 0.65f);
         var report = run.Play(Floors);
         Assert.True(report.Reached, report.ToString());
         Assert.Empty(run.host.Errors);
@@ -32,11 +35,13 @@ public sealed class BotRunTests
         Assert.Equal(Floors + 1, a.Outcome.Floor);
     }
 
-    [Fact]
-    public void A_recorded_run_replays_to_the_same_end()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_recorded_run_replays_to_the_same_end(bool uneven)
     {
-        var played = Run(31, record: true);
-        var path = RunFiles.PathFor(31);
+        var played = Run(31, record: true, uneven);
+        var path = RunRecorder.FilePath!;
         var recording = RunFiles.Read(path, out var error);
         Assert.True(recording is not null, error);
         Assert.Equal(played.Outcome, recording.outcome);

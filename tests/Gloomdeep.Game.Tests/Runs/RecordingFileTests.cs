@@ -8,8 +8,11 @@ public sealed class RecordingFileTests
 {
     private static RunRecording Sample()
     {
-        var r = new RunRecording { seed = -17, store = new byte[] { 1, 2, 3 } };
-        r.actions.Add(new RunAction(1, 1, RunActionKind.Step, 1, -1));
+        var r = new RunRecording { seed = -17, store = new byte[] { 1, 2, 3 }, startTime = 12.345678901 };
+        r.AddFrame(1f / 60f, 1f);
+        r.AddFrame(1f / 60f, 1f);
+        r.AddFrame(0.1f / 3f, 8f);
+        r.actions.Add(new RunAction(1, 1, RunActionKind.Step, 1, -1, 2));
         r.actions.Add(new RunAction(1, 2, RunActionKind.Wait));
         r.actions.Add(new RunAction(1, 9, RunActionKind.Yes));
         r.actions.Add(new RunAction(2, 1, RunActionKind.FoodPortion));
@@ -28,13 +31,31 @@ public sealed class RecordingFileTests
         Assert.Equal(Sample().actions, back.actions);
         Assert.Equal((-17, Sample().outcome), (back.seed, back.outcome));
         Assert.Equal(new byte[] { 1, 2, 3 }, back.store);
+        Assert.Equal(Sample().frames, back.frames);
+        Assert.Equal((3, 12.345678901), (back.FrameCount, back.startTime));
+    }
+
+    [Fact]
+    public void A_second_run_of_the_same_seed_gets_its_own_file_listed_first()
+    {
+        var first = RunFiles.PathFor(4242);
+        Assert.True(RunFiles.Write(first, Sample()));
+        var second = RunFiles.PathFor(4242);
+        Assert.NotEqual(first, second);
+        Assert.EndsWith("run-4242-2" + RunRecording.Extension, second);
+        Assert.True(RunFiles.Write(second, Sample()));
+        File.SetLastWriteTimeUtc(first, DateTime.UtcNow.AddMinutes(-5));
+        Assert.Equal(new[] { second, first }, RunFiles.List().Where(p => p.Contains("run-4242")));
+        Assert.True(RunFiles.Read(first, out _) is not null);
     }
 
     [Theory]
     [InlineData("version", "recorded on game version 0.0.1-other")]
     [InlineData("cut", "the end of the run is missing")]
     [InlineData("step", "more than one cell")]
-    [InlineData("garbage", "line 6 is damaged")]
+    [InlineData("garbage", "line 9 is damaged")]
+    [InlineData("old", "recording format 1, this game reads format 2")]
+    [InlineData("frame", "line 6 is damaged")]
     [InlineData("magic", "not a Gloomdeep recording")]
     [InlineData("seed", "the seed line")]
     [InlineData("bytes", "it is not text")]
@@ -46,8 +67,10 @@ public sealed class RecordingFileTests
         {
             "version" => Encoding.UTF8.GetBytes(text.Replace("version " + RunRecording.GameVersion, "version 0.0.1-other")),
             "cut" => Encoding.UTF8.GetBytes(text[..text.IndexOf("end ", StringComparison.Ordinal)]),
-            "step" => Encoding.UTF8.GetBytes(text.Replace("a 1 1 0 1 -1", "a 1 1 0 5 -1")),
-            "garbage" => Encoding.UTF8.GetBytes(text.Replace("a 1 2 1", "a 1 x 1")),
+            "step" => Encoding.UTF8.GetBytes(text.Replace("a 2 1 1 0 1 -1", "a 2 1 1 0 5 -1")),
+            "garbage" => Encoding.UTF8.GetBytes(text.Replace("a 0 1 2 1", "a 0 1 x 1")),
+            "old" => Encoding.UTF8.GetBytes(text.Replace(RunRecording.Magic + " 2", RunRecording.Magic + " 1")),
+            "frame" => Encoding.UTF8.GetBytes(text.Replace("f ", "f -1 ")),
             "magic" => Encoding.UTF8.GetBytes("PK\u0003\u0004" + text),
             "seed" => Encoding.UTF8.GetBytes(text.Replace("seed -17", "seed 99999999999")),
             "bytes" => Encoding.UTF8.GetBytes(text).Concat(new byte[] { 0xC3, 0x28, 0xFF }).ToArray(),

@@ -89,6 +89,8 @@ public class ReplayList : Behaviour
     public static string Label(string path)
     {
         var name = Path.GetFileNameWithoutExtension(path);
+        // "run-<seed>-<n>": the n tells runs of one seed apart, the label shows the seed.
+        if (name.LastIndexOf('-') is var dash and > 4) name = name[..dash];
         var seed = name.StartsWith("run-m", StringComparison.Ordinal) ? "-" + name[5..]
             : name.StartsWith("run-", StringComparison.Ordinal) ? name[4..] : name;
         string when;
