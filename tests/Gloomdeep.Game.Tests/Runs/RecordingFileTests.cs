@@ -38,14 +38,18 @@ public sealed class RecordingFileTests
     [Fact]
     public void A_second_run_of_the_same_seed_gets_its_own_file_listed_first()
     {
-        var first = RunFiles.PathFor(4242);
+        // The data folder is shared with other tests (a run of the form's seed 4242 records there too).
+        const int seed = 4_240_424;
+        if (Directory.Exists(RunFiles.Folder))
+            foreach (var old in Directory.GetFiles(RunFiles.Folder, $"run-{seed}-*")) File.Delete(old);
+        var first = RunFiles.PathFor(seed);
+        Assert.EndsWith($"run-{seed}-1" + RunRecording.Extension, first);
         Assert.True(RunFiles.Write(first, Sample()));
-        var second = RunFiles.PathFor(4242);
-        Assert.NotEqual(first, second);
-        Assert.EndsWith("run-4242-2" + RunRecording.Extension, second);
+        var second = RunFiles.PathFor(seed);
+        Assert.EndsWith($"run-{seed}-2" + RunRecording.Extension, second);
         Assert.True(RunFiles.Write(second, Sample()));
         File.SetLastWriteTimeUtc(first, DateTime.UtcNow.AddMinutes(-5));
-        Assert.Equal(new[] { second, first }, RunFiles.List().Where(p => p.Contains("run-4242")));
+        Assert.Equal(new[] { second, first }, RunFiles.List().Where(p => p.Contains($"run-{seed}-")));
         Assert.True(RunFiles.Read(first, out _) is not null);
     }
 
