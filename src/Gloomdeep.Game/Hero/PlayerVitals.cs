@@ -82,32 +82,22 @@ public sealed class PlayerVitals
     }
 
     /// <summary>Health gained, never past the maximum; true when it filled up (a full refill is not counted as restored).</summary>
-    public bool GainHealth(float increase)
-    {
-        if (stats is null) return false;
-        var filled = actualHealth + increase >= maxHealth;
-        if (filled) actualHealth = maxHealth;
-        else
-        {
-            stats.increaseStat(StatType.HealthRestored, increase);
-            actualHealth += increase;
-        }
-        stats.setStat(StatType.lastHealth, actualHealth);
-        return filled;
-    }
+    public bool GainHealth(float increase) => Gain(ref actualHealth, maxHealth, increase, StatType.HealthRestored, StatType.lastHealth);
 
     /// <summary>Food gained, never past the maximum; true when it filled up.</summary>
-    public bool GainFood(float increase)
+    public bool GainFood(float increase) => Gain(ref actualFood, maxFood, increase, StatType.FoodRestored, StatType.lastFood);
+
+    private bool Gain(ref float value, float max, float increase, StatType restored, StatType last)
     {
         if (stats is null) return false;
-        var filled = actualFood + increase >= maxFood;
-        if (filled) actualFood = maxFood;
+        var filled = value + increase >= max;
+        if (filled) value = max;
         else
         {
-            stats.increaseStat(StatType.FoodRestored, increase);
-            actualFood += increase;
+            stats.increaseStat(restored, increase);
+            value += increase;
         }
-        stats.setStat(StatType.lastFood, actualFood);
+        stats.setStat(last, value);
         return filled;
     }
 

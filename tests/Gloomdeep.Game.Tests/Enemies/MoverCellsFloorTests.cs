@@ -26,17 +26,8 @@ public sealed class MoverCellsFloorTests
     [MemberData(nameof(Floors))]
     public void Movers_keep_to_their_own_cells_and_the_route_graph_follows_the_floor(int floor)
     {
-        TestContent.Ensure();
-        var host = new HeadlessHost(1000 + floor, GameBootstrap.RegisterScenes);
-        KeyValueStore.DeleteAll();
-        KeyValueStore.SetInt("Floor", floor);
-        host.LoadScene(SceneIndex.Game);
-        host.RunSeconds(4.2f);
-        var gm = GameManager.instance!;
-        gm.normTurnDelay = gm.inSightTurnDelay = gm.turnDelay = 0f;
-        var hero = GameObject.Find("Player")!.GetComponent<Player>()!;
-        // The character only waits; it must live through the turns to be waited on.
-        hero.maxHealth = hero.actualHealth = 1e7f;
+        // The character only waits; it lives through the turns to be waited on.
+        var (host, gm, hero) = TurnFloor.Start(1000 + floor, floor);
         var graph = RouteServiceHost.active!.service.Graph;
         // Every second enemy hunts the character at full speed, seen or not: they crowd the same
         // corridors and cells, which is where two movers used to end on one cell.

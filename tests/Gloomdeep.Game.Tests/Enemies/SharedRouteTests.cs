@@ -98,15 +98,7 @@ public sealed class SharedRouteTests
     /// <summary>Every enemy chases the player, who walks one cell a turn; the enemies' cells after each turn.</summary>
     private static List<(string cells, bool moved)> Play(int floor, bool share)
     {
-        var host = new HeadlessHost(2000 + floor, GameBootstrap.RegisterScenes);
-        KeyValueStore.DeleteAll();
-        KeyValueStore.SetInt("Floor", floor);
-        host.LoadScene(SceneIndex.Game);
-        host.RunSeconds(4.2f);
-        var gm = GameManager.instance!;
-        gm.normTurnDelay = gm.inSightTurnDelay = gm.turnDelay = 0f;
-        var hero = GameObject.Find("Player")!.GetComponent<Player>()!;
-        hero.maxHealth = hero.actualHealth = 1e7f;
+        var (host, gm, hero) = TurnFloor.Start(2000 + floor, floor);
         var service = RouteServiceHost.active!.service;
         service.ShareFields = share;
         foreach (var e in gm.enemies)
