@@ -33,7 +33,12 @@ public class EnemyToolTip : Behaviour
 
     public void Begin() => StartCoroutine(toggleToolTip());
 
-    public IEnumerator toggleToolTip()
+    /// <summary>Starts the toggle with the panel beside a screen point (the enemy's cell) instead of over the pointer.</summary>
+    public void Begin(Vector2 beside) => StartCoroutine(toggleToolTip(beside));
+
+    public IEnumerator toggleToolTip() => toggleToolTip(null);
+
+    private IEnumerator toggleToolTip(Vector2? beside)
     {
         var view = ToolTipView.Instance;
         if (view is null) yield break;
@@ -44,7 +49,8 @@ public class EnemyToolTip : Behaviour
         }
         var target = enemy ?? GetComponentInParent<Enemy>();
         if (target is null) yield break;
-        showTooltip(target);
+        if (beside is { } at) showTooltip(target, at);
+        else showTooltip(target);
         var mine = ++_starts;
         yield return new WaitForSeconds(ShowSeconds);
         // Only the panel this start opened: a tooltip shown since keeps its own time.
@@ -55,6 +61,13 @@ public class EnemyToolTip : Behaviour
     {
         enemy = target;
         ToolTipView.Instance?.ShowTooltip(target.name, constructDataString(), Input.mousePosition + new Vector2(16, -16), false);
+    }
+
+    /// <summary>The same tooltip with its top-left corner on <paramref name="beside"/>, off the enemy.</summary>
+    public void showTooltip(Enemy target, Vector2 beside)
+    {
+        enemy = target;
+        ToolTipView.Instance?.ShowBeside(target.name, constructDataString(), beside);
     }
 
     public string constructDataString()

@@ -21,7 +21,7 @@ internal static class DeveloperOverlay
             var text = b.GetComponentInChildren<Text>();
             if (text is not null) text.fontSize = 12f;
         }
-        Button("Light me", 125, () => Log.Info("Light me: the whole map is lit once the fog of war is in"));
+        Button("Light me", 125, () => player.GetComponent<Vision.LineOfSightRender>()?.lightCompleteMap());
         Button("Teleport turn", 150, () => player.teleportParticles?.Play());
         Button("Open Shop", 175, () => { Player.Gm?.shop?.openDialog(); Player.Gm?.inventory?.OpenPanel(); });
         Button("Quest", 225, () => Quests.QuestManager.Current?.StartQuest());

@@ -99,10 +99,17 @@ public class CellInfo : Behaviour
         var clicking = pressing && Input.touchCount == 0;
         if (clicking) _since = Time.time;
         if (!known || _told || clicking || Time.time - _since < ToolTipView.HoverSeconds) return;
-        Tell(cell, screen);
+        Tell(cell, Beside(cam, cell));
     }
 
-    private void Tell(Vector2 cell, Vector2 screen)
+    // The panel hangs off the cell's top-right corner, so it does not cover what it tells about.
+    private static Vector2 Beside(Camera cam, Vector2 cell)
+    {
+        var corner = cam.WorldToScreenPoint(new Vector3(cell.X + 0.5f, cell.Y + 0.5f, 0f));
+        return new Vector2(corner.X + 6f, corner.Y);
+    }
+
+    private void Tell(Vector2 cell, Vector2 beside)
     {
         _told = true;
         var view = ToolTipView.Instance;
@@ -110,11 +117,11 @@ public class CellInfo : Behaviour
         if (info.Enemy is { } enemy)
         {
             // The enemy's own toggle: shown for its five seconds, or hidden when it already shows.
-            (enemy.GetComponent<EnemyToolTip>() ?? enemy.gameObject.AddComponent<EnemyToolTip>()).Begin();
+            (enemy.GetComponent<EnemyToolTip>() ?? enemy.gameObject.AddComponent<EnemyToolTip>()).Begin(beside);
             return;
         }
         if (view.IsActive) return;
-        view.ShowTooltip(info.Title, info.Body, screen + new Vector2(16, -16), false);
+        view.ShowBeside(info.Title, info.Body, beside);
         _shownBody = info.Body;
         _shownTitle = info.Title;
     }

@@ -61,6 +61,17 @@ public class ToolTipView : Behaviour, IPointerDownHandler
         panel?.ShowAt(pos);
     }
 
+    /// <summary>
+    /// The panel beside what it describes: its top-left corner on <paramref name="topLeft"/> (screen
+    /// pixels, y up), pushed back inside the window, and not in the pointer's way.
+    /// </summary>
+    public void ShowBeside(string titeltext, string text, Vector2 topLeft)
+    {
+        ShowTooltip(titeltext, text, topLeft, false);
+        HoverLook(true);
+        panel?.ShowAt(topLeft);
+    }
+
     public void ShowTooltipChoice(string titeltext, string text, Vector2 pos, Action EquipEvent, Action DestroyEvent)
     {
         ShowTooltip(titeltext, text, pos, false);

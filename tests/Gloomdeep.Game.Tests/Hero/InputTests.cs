@@ -10,6 +10,7 @@ using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Enemies;
 using Gloomdeep.Game.Hero;
 using Gloomdeep.Game.Hero.Steering;
+using Gloomdeep.Game.Hud;
 
 namespace Gloomdeep.Game.Tests.PlayerTests;
 
@@ -212,6 +213,13 @@ public sealed class InputTests
             Assert.NotNull(GameObject.Find("DevButtons"));
             dev.host.ClickWidget("Dev Invulnerable");
             Assert.True(dev.P.Invulnerable);
+            // "Light me" shows the whole floor: nothing stays dark, a far corner tells what is on it.
+            var sight = dev.P.GetComponent<Gloomdeep.Game.Vision.LineOfSightRender>()!;
+            Assert.True(sight.darkCount > 0, "the floor starts lit: the button is not seen to work");
+            Assert.False(CellSight.IsRevealed(new Vector2(-30, -30)));
+            dev.host.ClickWidget("Dev Light me");
+            Assert.Equal(0, sight.darkCount);
+            Assert.True(CellSight.IsRevealed(new Vector2(-30, -30)));
         }
         finally
         {

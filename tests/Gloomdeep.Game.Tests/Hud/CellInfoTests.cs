@@ -113,6 +113,11 @@ public sealed class CellInfoTests
         Assert.Contains($"Damage: {enemy.playerDamage}\n", body);
         Assert.Equal(paralyser, body.EndsWith("Paralyzer \n"));
         Assert.NotNull(Objects.FindObjectOfType<CellInfo>()!.OutlinedCell);
+        // The panel hangs off the enemy's cell, so the enemy stays in view.
+        var panel = view.panel!.GetComponent<Gloomdeep.Engine.UI.UIRect>()!.worldRect;
+        var corner = Camera.main!.WorldToScreenPoint(new Vector3(f.free[0] + new Vector2(0.45f, 0.45f), 0));
+        Assert.False(panel.Contains(new Vector2(screen.X, screen.Y)) || panel.Contains(new Vector2(corner.X, corner.Y)),
+                     $"the tooltip {panel} covers the enemy's cell at {screen}");
 
         f.host.RunSeconds(4.8f);
         Assert.True(view.IsActive, "the tooltip closed before its five seconds");
