@@ -39,14 +39,11 @@ public sealed class RunReplayer : Behaviour
     // Where the player's own store lives, while the replay plays on its copy.
     private string? _ownStore;
     private bool _stepping;
-    private bool _waited;
-    private int _idleFrames;
     // The recorded frames the replay has run, and where it stands in the recording's list of them.
     private int _frame;
     private int _run;
     private int _inRun;
     private Func<float, float>? _feed;
-    private const int IdleFramesAtEnd = 600;
 
     public int Total => recording.actions.Count;
     public bool Finished => result is not null;
@@ -95,10 +92,16 @@ public sealed class RunReplayer : Behaviour
     }
 
     // Each frame: the next recorded frame's length (and time scale). Paused, the game holds still and
-    // no recorded frame is used; past the recorded frames, or once ended, the real clock runs it.
+    // no recorded frame is used. Once the recorded frames are all run, the replay stands where the
+    // run stood when it was last written: it ends there, and the real clock runs the game on.
     private float Feed(float real)
     {
-        if (Finished || _run >= recording.frames.Count) return real;
+        if (Finished) return real;
+        if (_run >= recording.frames.Count)
+        {
+            AtRunEnd();
+            return real;
+        }
         if (paused && !_stepping) return 0f;
         var f = recording.frames[_run];
         if (++_inRun >= f.Count) { _run++; _inRun = 0; }
@@ -179,23 +182,19 @@ public sealed class RunReplayer : Behaviour
 
     protected override void LateUpdate()
     {
-        var gm = RunState.Gm;
-        var p = RunState.Hero;
         // An info box has no choice to record: it is closed as the player closed it.
         if (InfoBox.dialogBox is { isOpen: true } info && !Dialogbox.Holds) DialogKeys.Press(info.yesButton);
-        var waits = RunState.WaitsForPlayer(gm, p);
-        var rising = waits && !_waited;
-        _waited = waits;
-        if (Finished || next < Total) return;
+    }
+
+    // The recorded frames are all run: the game must stand where the run ended, every input given.
+    private void AtRunEnd()
+    {
         var now = RunState.Now();
-        if (recording.outcome is { } end && (rising || now.Dead) && now == end)
-        {
+        if (next < Total)
+            End(false, $"The recorded run ended at frame {_frame} before its input {next + 1} of {Total}, {recording.actions[next]}; the replay stands at {now}");
+        else if (recording.outcome is { } end && now == end)
             End(true, $"The replay has ended where the run ended: {now}");
-            return;
-        }
-        // Out of inputs, the game keeps going until it waits for a player that has nothing more to give.
-        _idleFrames = waits || now.Dead ? _idleFrames + 1 : 0;
-        if (_idleFrames > IdleFramesAtEnd) End(false, $"The replay ended at {now}, the run ended at {recording.outcome}");
+        else End(false, $"The replay ended at {now}, the run ended at {recording.outcome}");
     }
 
     private void End(bool same, string text)
