@@ -108,13 +108,23 @@ public static class RunRecorder
         Log.Info("Recording the run to " + _session.path);
     }
 
-    /// <summary>The player did something: kept with the floor and turn it belongs to.</summary>
+    /// <summary>
+    /// The player did something: kept with the floor and turn it belongs to. The attack button
+    /// calls this after its bump (<see cref="RunActionKind.Attack"/>), a special attack with which one in <paramref name="dx"/>.
+    /// </summary>
     public static void Note(RunActionKind kind, int dx = 0, int dy = 0)
     {
         if (_session is null || RunReplayer.Playing) return;
         var gm = RunState.Gm;
         if (gm is null) return;
-        _session.recording.actions.Add(new RunAction(gm.level, gm.turnNumber, kind, dx, dy, _session.frame));
+        var actions = _session.recording.actions;
+        // The attack button bumps through the step just noted, then spends a second turn: that step was the attack.
+        if (kind == RunActionKind.Attack && actions.Count > 0 && actions[^1] is { Kind: RunActionKind.Step } bump && bump.Frame == _session.frame)
+        {
+            actions[^1] = bump with { Kind = RunActionKind.Attack };
+            return;
+        }
+        actions.Add(new RunAction(gm.level, gm.turnNumber, kind, dx, dy, _session.frame));
     }
 
     /// <summary>The game waits for the player: the file is brought up to date when enough is new.</summary>

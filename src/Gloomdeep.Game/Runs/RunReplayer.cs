@@ -120,18 +120,43 @@ public sealed class RunReplayer : Behaviour
         if (r is null || r.Finished || (r.paused && !r._stepping)) return false;
         if (r.next >= r.Total) return false;
         var a = r.recording.actions[r.next];
-        if (a.Kind is RunActionKind.Yes or RunActionKind.No) return false;
+        if (a.Kind is RunActionKind.Yes or RunActionKind.No || AnyTime(a.Kind)) return false;
         if (!r.InFrame(a) || !r.InStep(a)) return false;
-        r.next++;
-        r._stepping = false;
-        switch (a.Kind)
-        {
-            case RunActionKind.Step: p.AttemptMove(a.Dx, a.Dy); p.detectLOS = true; break;
-            case RunActionKind.Wait: p.endTurnButton(); break;
-            case RunActionKind.HealthPotion: RunState.Gm?.inventory?.useHealthPotion(); break;
-            case RunActionKind.FoodPortion: RunState.Gm?.inventory?.useFoodPortion(); break;
-        }
+        r.Give(a, p);
         return true;
+    }
+
+    // Inputs a player can give outside the character's turn too: each is given in its own frame.
+    private static bool AnyTime(RunActionKind kind) =>
+        kind is RunActionKind.HealthPotion or RunActionKind.FoodPortion or RunActionKind.Special or RunActionKind.Buff;
+
+    /// <summary>
+    /// True while a replay plays and it is not the replay giving the input: the player's own keys
+    /// and buttons then do nothing, so only the recording acts.
+    /// </summary>
+    public static bool Refuses => Playing && !_giving;
+
+    private static bool _giving;
+
+    private void Give(RunAction a, Player? p)
+    {
+        next++;
+        _stepping = false;
+        _giving = true;
+        try
+        {
+            switch (a.Kind)
+            {
+                case RunActionKind.Step when p is not null: p.AttemptMove(a.Dx, a.Dy); p.detectLOS = true; break;
+                case RunActionKind.Wait: p?.endTurnButton(); break;
+                case RunActionKind.Attack when p is not null: p.setFacingDirection(new System.Numerics.Vector2(a.Dx, a.Dy)); p.attack(); break;
+                case RunActionKind.HealthPotion: RunState.Gm?.inventory?.useHealthPotion(); break;
+                case RunActionKind.FoodPortion: RunState.Gm?.inventory?.useFoodPortion(); break;
+                case RunActionKind.Special: Player.Spells?.specials.Fire((Spells.SpecialAttack)a.Dx); break;
+                case RunActionKind.Buff: Player.Spells?.ArtifactBuff(); break;
+            }
+        }
+        finally { _giving = false; }
     }
 
     // The input's frame has come; a frame gone by without it means the game left the recording.
@@ -162,13 +187,10 @@ public sealed class RunReplayer : Behaviour
         if (Input.GetKeyDown(KeyCode.Backspace)) { Leave(); return; }
         if (Finished || (paused && !_stepping) || next >= Total) return;
         var a = recording.actions[next];
-        // A potion can be taken out of the player's turn too: it is taken in its own frame.
-        if (a.Kind is RunActionKind.HealthPotion or RunActionKind.FoodPortion && InFrame(a) && InStep(a))
+        // Potions, food, special attacks and the buff can be used out of the player's turn too: each in its own frame.
+        if (AnyTime(a.Kind) && InFrame(a) && InStep(a))
         {
-            next++;
-            _stepping = false;
-            if (a.Kind == RunActionKind.HealthPotion) RunState.Gm?.inventory?.useHealthPotion();
-            else RunState.Gm?.inventory?.useFoodPortion();
+            Give(a, RunState.Hero);
             return;
         }
         if (a.Kind is not (RunActionKind.Yes or RunActionKind.No)) return;
