@@ -134,9 +134,9 @@ public sealed class RunReplayer : Behaviour
     /// True while a replay plays and it is not the replay giving the input: the player's own keys
     /// and buttons then do nothing, so only the recording acts.
     /// </summary>
-    public static bool Refuses => Playing && !_giving;
+    public static bool Refuses => Active is { _giving: false };
 
-    private static bool _giving;
+    private bool _giving;
 
     private void Give(RunAction a, Player? p)
     {
