@@ -21,6 +21,8 @@ public enum RunActionKind
     Special,
     /// <summary>The artifact buff (key 3 or its button).</summary>
     Buff,
+    /// <summary>The cut-scene between two floors skipped (Escape, Enter or its button).</summary>
+    Skip,
 }
 
 /// <summary>

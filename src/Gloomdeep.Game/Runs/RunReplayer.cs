@@ -128,7 +128,7 @@ public sealed class RunReplayer : Behaviour
 
     // Inputs a player can give outside the character's turn too: each is given in its own frame.
     private static bool AnyTime(RunActionKind kind) =>
-        kind is RunActionKind.HealthPotion or RunActionKind.FoodPortion or RunActionKind.Special or RunActionKind.Buff;
+        kind is RunActionKind.HealthPotion or RunActionKind.FoodPortion or RunActionKind.Special or RunActionKind.Buff or RunActionKind.Skip;
 
     /// <summary>
     /// True while a replay plays and it is not the replay giving the input: the player's own keys
@@ -154,6 +154,7 @@ public sealed class RunReplayer : Behaviour
                 case RunActionKind.FoodPortion: RunState.Gm?.inventory?.useFoodPortion(); break;
                 case RunActionKind.Special: Player.Spells?.specials.Fire((Spells.SpecialAttack)a.Dx); break;
                 case RunActionKind.Buff: Player.Spells?.ArtifactBuff(); break;
+                case RunActionKind.Skip: Objects.FindObjectOfType<Frontend.CutScenes.CutSceneImage>()?.Skip(); break;
             }
         }
         finally { _giving = false; }
@@ -187,7 +188,7 @@ public sealed class RunReplayer : Behaviour
         if (Input.GetKeyDown(KeyCode.Backspace)) { Leave(); return; }
         if (Finished || (paused && !_stepping) || next >= Total) return;
         var a = recording.actions[next];
-        // Potions, food, special attacks and the buff can be used out of the player's turn too: each in its own frame.
+        // Potions, food, special attacks, the buff and a cut-scene's skip come out of the player's turn too: each in its own frame.
         if (AnyTime(a.Kind) && InFrame(a) && InStep(a))
         {
             Give(a, RunState.Hero);
