@@ -73,6 +73,11 @@ public sealed class RunReplayer : Behaviour
         if (GameManager.instance.IsLive()) Objects.Destroy(GameManager.instance.gameObject);
         GameManager.instance = null;
         RunSeed.UseNext(recording.seed);
+        // Until its floor is built the game clock stands at the run's start, so what the floor's
+        // objects read of it as they are made is what they read in the run.
+        Time.SetGameTime(recording.startTime);
+        r._feed = static _ => 0f;
+        Time.frameDeltaHook = r._feed;
         Log.Info($"Replaying a run of seed {recording.seed}: {recording.actions.Count} inputs");
         return r;
     }
