@@ -98,14 +98,15 @@ public sealed class RunReplayer : Behaviour
 
     // Each frame: the next recorded frame's length (and time scale). Paused, the game holds still and
     // no recorded frame is used. Once the recorded frames are all run, the replay stands where the
-    // run stood when it was last written: it ends there, and the real clock runs the game on.
+    // run stood when it was last written: it ends there, and the game holds still where it ended,
+    // so what the screen shows is what the end note says.
     private float Feed(float real)
     {
-        if (Finished) return real;
+        if (Finished) return 0f;
         if (_run >= recording.frames.Count)
         {
             AtRunEnd();
-            return real;
+            return 0f;
         }
         if (paused && !_stepping) return 0f;
         var f = recording.frames[_run];
@@ -231,7 +232,8 @@ public sealed class RunReplayer : Behaviour
         matched = same;
         result = text;
         paused = true;
-        Unhook();
+        Time.timeScale = 1f;
+        Time.framesPerDraw = 1;
         if (same) Log.Info(text);
         else Log.Warning(text);
     }

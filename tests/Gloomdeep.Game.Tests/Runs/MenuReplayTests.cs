@@ -70,6 +70,8 @@ public sealed class MenuReplayTests
         Assert.True(host.RunUntil(() => RunReplayer.Active is { Finished: true }, 120f), $"the replay never ended: {RunState.Now()}");
         var replay = RunReplayer.Active!;
         Assert.True(replay.matched, replay.result);
+        // The game holds still under the end note: the character on the trap is not struck again.
+        host.RunSeconds(6f);
         Assert.Equal(left, RunState.Now());
         replay.Stop();
         return recording;
