@@ -645,6 +645,7 @@ public class Player : MovingObject
         var here = new Vector2(transform.position.X, transform.position.Y);
         if (!Physics2D.Linecast(here, here + facingDirecion, blockingLayer)) return;
         AttemptMove((int)facingDirecion.X, (int)facingDirecion.Y);
+        Runs.RunRecorder.Note(Runs.RunActionKind.Attack);
         endTurn();
     }
 

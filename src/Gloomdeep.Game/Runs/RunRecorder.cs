@@ -1,8 +1,10 @@
 using Gloomdeep.Engine;
 using Gloomdeep.Engine.Diagnostics;
 using Gloomdeep.Engine.Hosting;
+using Gloomdeep.Engine.Scenes;
 using Gloomdeep.Engine.Storage;
 using Gloomdeep.Game.Core;
+using Gloomdeep.Game.Scenes;
 
 namespace Gloomdeep.Game.Runs;
 
@@ -33,11 +35,54 @@ public static class RunRecorder
     public static RunRecording? Recording => _session?.recording;
     public static string? FilePath => _session?.path;
 
-    /// <summary>A run begins (the game manager wakes): recording starts when the run's seed is known and no replay plays.</summary>
+    // Waits for the run's first floor, between the game manager waking and the game scene loading.
+    private static Action<int>? _waiting;
+
+    /// <summary>
+    /// A run begins (the game manager wakes). Its frames begin with its first floor: a run started
+    /// from the form wakes its manager in the intro, whose frames (as long as the player watched it)
+    /// are no part of the run, and a replay goes straight to the floor. So the recording, or the
+    /// replay, starts when the game scene has loaded, before the floor is set up.
+    /// </summary>
     public static void BeginRun(GameObject manager)
     {
         Reset();
-        if (RunReplayer.Active is { } replay) { replay.RunBegins(); return; }
+        _waiting = index =>
+        {
+            if (index != SceneIndex.Game || !manager.IsLive()) return;
+            StopWaiting();
+            if (RunReplayer.Active is { } replay) replay.RunBegins();
+            else Start(manager);
+        };
+        SceneManager.sceneLoaded += _waiting;
+    }
+
+    private static void StopWaiting()
+    {
+        if (_waiting is not null) SceneManager.sceneLoaded -= _waiting;
+        _waiting = null;
+        if (_leaving is not null) SceneManager.sceneLoaded -= _leaving;
+        _leaving = null;
+        if (_unloading is not null) SceneManager.sceneUnloading -= _unloading;
+        _unloading = null;
+    }
+
+    // While recording: a floor that goes is written with where the run stands as it goes; a scene
+    // that is neither a floor nor a cut-scene between floors (the menu, the end) ends the recording,
+    // so what the player does there is no part of the run.
+    private static Action<int>? _unloading, _leaving;
+
+    private static void WatchScenes()
+    {
+        _unloading = index => { if (index == SceneIndex.Game) Write(); };
+        _leaving = index => { if (index != SceneIndex.Game && index is < SceneIndex.FirstCutScene or >= SceneIndex.End) Reset(); };
+        SceneManager.sceneUnloading += _unloading;
+        SceneManager.sceneLoaded += _leaving;
+    }
+
+    // Recording starts when the run's seed is known and no replay plays.
+    private static void Start(GameObject manager)
+    {
         if (RunSeed.current is not { } seed) return;
         KeyValueStore.Save();
         byte[] store;
@@ -59,16 +104,27 @@ public static class RunRecorder
             return delta;
         };
         manager.AddComponent<RunRecorderWatch>();
+        WatchScenes();
         Log.Info("Recording the run to " + _session.path);
     }
 
-    /// <summary>The player did something: kept with the floor and turn it belongs to.</summary>
+    /// <summary>
+    /// The player did something: kept with the floor and turn it belongs to. The attack button
+    /// calls this after its bump (<see cref="RunActionKind.Attack"/>), a special attack with which one in <paramref name="dx"/>.
+    /// </summary>
     public static void Note(RunActionKind kind, int dx = 0, int dy = 0)
     {
         if (_session is null || RunReplayer.Playing) return;
         var gm = RunState.Gm;
         if (gm is null) return;
-        _session.recording.actions.Add(new RunAction(gm.level, gm.turnNumber, kind, dx, dy, _session.frame));
+        var actions = _session.recording.actions;
+        // The attack button bumps through the step just noted, then spends a second turn: that step was the attack.
+        if (kind == RunActionKind.Attack && actions.Count > 0 && actions[^1] is { Kind: RunActionKind.Step } bump && bump.Frame == _session.frame)
+        {
+            actions[^1] = bump with { Kind = RunActionKind.Attack };
+            return;
+        }
+        actions.Add(new RunAction(gm.level, gm.turnNumber, kind, dx, dy, _session.frame));
     }
 
     /// <summary>The game waits for the player: the file is brought up to date when enough is new.</summary>
@@ -93,6 +149,7 @@ public static class RunRecorder
 
     public static void Reset()
     {
+        StopWaiting();
         if (_session is not null) Time.frameDeltaHook = null;
         _session = null;
     }

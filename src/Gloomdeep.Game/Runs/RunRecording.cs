@@ -57,7 +57,9 @@ public sealed class RunRecording
         foreach (var a in actions)
         {
             b.Append("a ").Append(Num(a.Frame)).Append(' ').Append(Num(a.Floor)).Append(' ').Append(Num(a.Turn)).Append(' ').Append((int)a.Kind);
-            if (a.Kind == RunActionKind.Step) b.Append(' ').Append(Num(a.Dx)).Append(' ').Append(Num(a.Dy));
+            var args = RunAction.Arguments(a.Kind);
+            if (args >= 1) b.Append(' ').Append(Num(a.Dx));
+            if (args == 2) b.Append(' ').Append(Num(a.Dy));
             b.Append('\n');
         }
         if (outcome is { } o)
@@ -99,12 +101,14 @@ public sealed class RunRecording
         {
             if (line.Length == 0) continue;
             var parts = line.Split(' ');
-            if (parts[0] == "a" && Ints(parts, out var v) && v.Length is 4 or 6 && Enum.IsDefined(typeof(RunActionKind), v[3])
-                && (v[3] == (int)RunActionKind.Step) == (v.Length == 6) && v[0] >= 0 && v[1] >= 1 && v[2] >= 0)
+            if (parts[0] == "a" && Ints(parts, out var v) && v.Length >= 4 && Enum.IsDefined(typeof(RunActionKind), v[3])
+                && v.Length == 4 + RunAction.Arguments((RunActionKind)v[3]) && v[0] >= 0 && v[1] >= 1 && v[2] >= 0)
             {
-                var (dx, dy) = v.Length == 6 ? (v[4], v[5]) : (0, 0);
-                if (Math.Abs(dx) > 1 || Math.Abs(dy) > 1) return Fail($"line {n} has a step of more than one cell", out error);
-                r.actions.Add(new RunAction(v[1], v[2], (RunActionKind)v[3], dx, dy, v[0]));
+                var kind = (RunActionKind)v[3];
+                var (dx, dy) = (v.Length > 4 ? v[4] : 0, v.Length > 5 ? v[5] : 0);
+                if (RunAction.Arguments(kind) == 2 && (Math.Abs(dx) > 1 || Math.Abs(dy) > 1)) return Fail($"line {n} has a step of more than one cell", out error);
+                if (kind == RunActionKind.Special && !Enum.IsDefined(typeof(Spells.SpecialAttack), dx)) return Fail($"line {n} names no special attack", out error);
+                r.actions.Add(new RunAction(v[1], v[2], kind, dx, dy, v[0]));
             }
             else if (parts[0] == "f" && Ints(parts, out var f) && f.Length == 3 && f[2] >= 1
                 && BitConverter.Int32BitsToSingle(f[0]) is var delta && float.IsFinite(delta) && delta >= 0

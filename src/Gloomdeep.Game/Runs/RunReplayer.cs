@@ -39,14 +39,11 @@ public sealed class RunReplayer : Behaviour
     // Where the player's own store lives, while the replay plays on its copy.
     private string? _ownStore;
     private bool _stepping;
-    private bool _waited;
-    private int _idleFrames;
     // The recorded frames the replay has run, and where it stands in the recording's list of them.
     private int _frame;
     private int _run;
     private int _inRun;
     private Func<float, float>? _feed;
-    private const int IdleFramesAtEnd = 600;
 
     public int Total => recording.actions.Count;
     public bool Finished => result is not null;
@@ -76,6 +73,11 @@ public sealed class RunReplayer : Behaviour
         if (GameManager.instance.IsLive()) Objects.Destroy(GameManager.instance.gameObject);
         GameManager.instance = null;
         RunSeed.UseNext(recording.seed);
+        // Until its floor is built the game clock stands at the run's start, so what the floor's
+        // objects read of it as they are made is what they read in the run.
+        Time.SetGameTime(recording.startTime);
+        r._feed = static _ => 0f;
+        Time.frameDeltaHook = r._feed;
         Log.Info($"Replaying a run of seed {recording.seed}: {recording.actions.Count} inputs");
         return r;
     }
@@ -95,10 +97,17 @@ public sealed class RunReplayer : Behaviour
     }
 
     // Each frame: the next recorded frame's length (and time scale). Paused, the game holds still and
-    // no recorded frame is used; past the recorded frames, or once ended, the real clock runs it.
+    // no recorded frame is used. Once the recorded frames are all run, the replay stands where the
+    // run stood when it was last written: it ends there, and the game holds still where it ended,
+    // so what the screen shows is what the end note says.
     private float Feed(float real)
     {
-        if (Finished || _run >= recording.frames.Count) return real;
+        if (Finished) return 0f;
+        if (_run >= recording.frames.Count)
+        {
+            AtRunEnd();
+            return 0f;
+        }
         if (paused && !_stepping) return 0f;
         var f = recording.frames[_run];
         if (++_inRun >= f.Count) { _run++; _inRun = 0; }
@@ -117,18 +126,44 @@ public sealed class RunReplayer : Behaviour
         if (r is null || r.Finished || (r.paused && !r._stepping)) return false;
         if (r.next >= r.Total) return false;
         var a = r.recording.actions[r.next];
-        if (a.Kind is RunActionKind.Yes or RunActionKind.No) return false;
+        if (a.Kind is RunActionKind.Yes or RunActionKind.No || AnyTime(a.Kind)) return false;
         if (!r.InFrame(a) || !r.InStep(a)) return false;
-        r.next++;
-        r._stepping = false;
-        switch (a.Kind)
-        {
-            case RunActionKind.Step: p.AttemptMove(a.Dx, a.Dy); p.detectLOS = true; break;
-            case RunActionKind.Wait: p.endTurnButton(); break;
-            case RunActionKind.HealthPotion: RunState.Gm?.inventory?.useHealthPotion(); break;
-            case RunActionKind.FoodPortion: RunState.Gm?.inventory?.useFoodPortion(); break;
-        }
+        r.Give(a, p);
         return true;
+    }
+
+    // Inputs a player can give outside the character's turn too: each is given in its own frame.
+    private static bool AnyTime(RunActionKind kind) =>
+        kind is RunActionKind.HealthPotion or RunActionKind.FoodPortion or RunActionKind.Special or RunActionKind.Buff or RunActionKind.Skip;
+
+    /// <summary>
+    /// True while a replay plays and it is not the replay giving the input: the player's own keys
+    /// and buttons then do nothing, so only the recording acts.
+    /// </summary>
+    public static bool Refuses => Active is { _giving: false };
+
+    private bool _giving;
+
+    private void Give(RunAction a, Player? p)
+    {
+        next++;
+        _stepping = false;
+        _giving = true;
+        try
+        {
+            switch (a.Kind)
+            {
+                case RunActionKind.Step when p is not null: p.AttemptMove(a.Dx, a.Dy); p.detectLOS = true; break;
+                case RunActionKind.Wait: p?.endTurnButton(); break;
+                case RunActionKind.Attack when p is not null: p.setFacingDirection(new System.Numerics.Vector2(a.Dx, a.Dy)); p.attack(); break;
+                case RunActionKind.HealthPotion: RunState.Gm?.inventory?.useHealthPotion(); break;
+                case RunActionKind.FoodPortion: RunState.Gm?.inventory?.useFoodPortion(); break;
+                case RunActionKind.Special: Player.Spells?.specials.Fire((Spells.SpecialAttack)a.Dx); break;
+                case RunActionKind.Buff: Player.Spells?.ArtifactBuff(); break;
+                case RunActionKind.Skip: Objects.FindObjectOfType<Frontend.CutScenes.CutSceneImage>()?.Skip(); break;
+            }
+        }
+        finally { _giving = false; }
     }
 
     // The input's frame has come; a frame gone by without it means the game left the recording.
@@ -159,13 +194,10 @@ public sealed class RunReplayer : Behaviour
         if (Input.GetKeyDown(KeyCode.Backspace)) { Leave(); return; }
         if (Finished || (paused && !_stepping) || next >= Total) return;
         var a = recording.actions[next];
-        // A potion can be taken out of the player's turn too: it is taken in its own frame.
-        if (a.Kind is RunActionKind.HealthPotion or RunActionKind.FoodPortion && InFrame(a) && InStep(a))
+        // Potions, food, special attacks, the buff and a cut-scene's skip come out of the player's turn too: each in its own frame.
+        if (AnyTime(a.Kind) && InFrame(a) && InStep(a))
         {
-            next++;
-            _stepping = false;
-            if (a.Kind == RunActionKind.HealthPotion) RunState.Gm?.inventory?.useHealthPotion();
-            else RunState.Gm?.inventory?.useFoodPortion();
+            Give(a, RunState.Hero);
             return;
         }
         if (a.Kind is not (RunActionKind.Yes or RunActionKind.No)) return;
@@ -179,23 +211,19 @@ public sealed class RunReplayer : Behaviour
 
     protected override void LateUpdate()
     {
-        var gm = RunState.Gm;
-        var p = RunState.Hero;
         // An info box has no choice to record: it is closed as the player closed it.
         if (InfoBox.dialogBox is { isOpen: true } info && !Dialogbox.Holds) DialogKeys.Press(info.yesButton);
-        var waits = RunState.WaitsForPlayer(gm, p);
-        var rising = waits && !_waited;
-        _waited = waits;
-        if (Finished || next < Total) return;
+    }
+
+    // The recorded frames are all run: the game must stand where the run ended, every input given.
+    private void AtRunEnd()
+    {
         var now = RunState.Now();
-        if (recording.outcome is { } end && (rising || now.Dead) && now == end)
-        {
+        if (next < Total)
+            End(false, $"The recorded run ended at frame {_frame} before its input {next + 1} of {Total}, {recording.actions[next]}; the replay stands at {now}");
+        else if (recording.outcome is { } end && now == end)
             End(true, $"The replay has ended where the run ended: {now}");
-            return;
-        }
-        // Out of inputs, the game keeps going until it waits for a player that has nothing more to give.
-        _idleFrames = waits || now.Dead ? _idleFrames + 1 : 0;
-        if (_idleFrames > IdleFramesAtEnd) End(false, $"The replay ended at {now}, the run ended at {recording.outcome}");
+        else End(false, $"The replay ended at {now}, the run ended at {recording.outcome}");
     }
 
     private void End(bool same, string text)
@@ -204,7 +232,8 @@ public sealed class RunReplayer : Behaviour
         matched = same;
         result = text;
         paused = true;
-        Unhook();
+        Time.timeScale = 1f;
+        Time.framesPerDraw = 1;
         if (same) Log.Info(text);
         else Log.Warning(text);
     }

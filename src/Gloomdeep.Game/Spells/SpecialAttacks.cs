@@ -64,6 +64,8 @@ public sealed class SpecialAttacks
     /// <summary>A special-attack button: "cooldown_msg" while its rank is busy, else the attack.</summary>
     public void Fire(SpecialAttack a)
     {
+        if (Runs.RunReplayer.Refuses) return;
+        Runs.RunRecorder.Note(Runs.RunActionKind.Special, (int)a);
         var rank = SpecialAttackTable.Rank(a);
         if (Busy(rank))
         {
@@ -132,6 +134,8 @@ public sealed class SpecialAttacks
     /// <summary>The artifact buff: 10 s of invulnerability, then its cool-down.</summary>
     public void ArtifactBuff()
     {
+        if (Runs.RunReplayer.Refuses) return;
+        Runs.RunRecorder.Note(Runs.RunActionKind.Buff);
         if (_sm.arfifactBuffEnabled)
         {
             SpellManager.Message("cooldown_msg");

@@ -38,9 +38,30 @@ public sealed class BotRunTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_recorded_run_replays_to_the_same_end(bool uneven)
+    public void A_recorded_run_replays_to_the_same_end(bool uneven) => Replays(Run(31, record: true, uneven));
+
+    [Fact]
+    public void A_cut_scene_skipped_between_two_designs_is_skipped_in_the_replay()
     {
-        var played = Run(31, record: true, uneven);
+        // Floor 13 is the forest's last: the castle's cut-scene comes next, and the player skips it
+        // after a while (otherwise the replay would still be watching it when the run went on).
+        TestContent.Ensure();
+        var run = new BotRun(31, record: true, firstFloor: 13);
+        var cutFrames = 0;
+        run.frameStarting = () =>
+        {
+            var inCut = SceneManager.activeSceneIndex is >= SceneIndex.FirstCutScene and < SceneIndex.End;
+            Engine.Devices.Input.SetKeyState(Engine.Devices.KeyCode.Escape, inCut && ++cutFrames == 40);
+        };
+        var played = run.Play(13);
+        Assert.True(played.Reached && played.Outcome.Floor == 14, played.ToString());
+        Assert.Contains(RunActionKind.Skip, RunFiles.Read(RunRecorder.FilePath!, out _)!.actions.Select(a => a.Kind));
+        Replays(played);
+    }
+
+    // The run just recorded, read back from its file and replayed headless on another host, ends where it ended.
+    private static void Replays(BotReport played)
+    {
         var path = RunRecorder.FilePath!;
         var recording = RunFiles.Read(path, out var error);
         Assert.True(recording is not null, error);

@@ -16,6 +16,9 @@ public sealed class RecordingFileTests
         r.actions.Add(new RunAction(1, 2, RunActionKind.Wait));
         r.actions.Add(new RunAction(1, 9, RunActionKind.Yes));
         r.actions.Add(new RunAction(2, 1, RunActionKind.FoodPortion));
+        r.actions.Add(new RunAction(2, 1, RunActionKind.Attack, -1, 0, 5));
+        r.actions.Add(new RunAction(2, 3, RunActionKind.Special, (int)Game.Spells.SpecialAttack.Orc2, 0, 7));
+        r.actions.Add(new RunAction(2, 3, RunActionKind.Buff, 0, 0, 8));
         r.outcome = new RunOutcome(2, 4, 90, 150, 3, 2, false);
         return r;
     }
@@ -58,6 +61,7 @@ public sealed class RecordingFileTests
     [InlineData("cut", "the end of the run is missing")]
     [InlineData("step", "more than one cell")]
     [InlineData("garbage", "line 9 is damaged")]
+    [InlineData("special", "names no special attack")]
     [InlineData("old", "recording format 1, this game reads format 2")]
     [InlineData("frame", "line 6 is damaged")]
     [InlineData("magic", "not a Gloomdeep recording")]
@@ -73,6 +77,7 @@ public sealed class RecordingFileTests
             "cut" => Encoding.UTF8.GetBytes(text[..text.IndexOf("end ", StringComparison.Ordinal)]),
             "step" => Encoding.UTF8.GetBytes(text.Replace("a 2 1 1 0 1 -1", "a 2 1 1 0 5 -1")),
             "garbage" => Encoding.UTF8.GetBytes(text.Replace("a 0 1 2 1", "a 0 1 x 1")),
+            "special" => Encoding.UTF8.GetBytes(text.Replace("a 7 2 3 7 3", "a 7 2 3 7 9")),
             "old" => Encoding.UTF8.GetBytes(text.Replace(RunRecording.Magic + " 2", RunRecording.Magic + " 1")),
             "frame" => Encoding.UTF8.GetBytes(text.Replace("f ", "f -1 ")),
             "magic" => Encoding.UTF8.GetBytes("PK\u0003\u0004" + text),

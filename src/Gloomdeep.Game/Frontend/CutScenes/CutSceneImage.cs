@@ -62,7 +62,12 @@ public class CutSceneImage : Behaviour
     }
 
     /// <summary>The skip button and Escape: straight on to the game.</summary>
-    public void Skip() => Load();
+    public void Skip()
+    {
+        if (Runs.RunReplayer.Refuses) return;
+        Runs.RunRecorder.Note(Runs.RunActionKind.Skip);
+        Load();
+    }
 
     private void Load()
     {
