@@ -10,12 +10,15 @@ namespace Gloomdeep.Game.Frontend.Menu;
 
 /// <summary>
 /// The pause panel of the game scene: Escape (when nothing else is open) or the pause button show
-/// it and hold the turns; resume, the options, and quit to the menu (the run saved first).
+/// it and hold the game: the turns, and the clock too, so traps, poison, glides and shots wait
+/// while the player reads the panel. Resume, the options, and quit to the menu (the run saved first).
 /// </summary>
 public class PausePanel : Behaviour
 {
     public ShowPanels? showPanels;
     public QuitApplication? quit;
+
+    private float _scaleBefore = 1f;
 
     public bool paused => showPanels?.pausePanel is { activeSelf: true };
     private bool optionsOpen => showPanels?.optionsPanel is { activeSelf: true };
@@ -34,8 +37,11 @@ public class PausePanel : Behaviour
     {
         // The seed is read as the panel opens: a run started in this scene has stored it by now.
         if (showPanels?.pausePanel?.transform.Find("RunSeedText")?.GetComponent<Engine.UI.Text>() is { } seed) seed.text = RunSeedChoice.Text();
+        var wasPaused = paused;
         showPanels?.ShowPausePanel();
         if (GameManager.instance is { } gm && gm) gm.gamePause = true;
+        if (!wasPaused) _scaleBefore = Time.timeScale;
+        Time.timeScale = 0f;
     }
 
     public void Resume()
@@ -43,6 +49,7 @@ public class PausePanel : Behaviour
         showPanels?.HidePausePanel();
         showPanels?.HideOptionsPanel();
         if (GameManager.instance is { } gm && gm) gm.gamePause = false;
+        Time.timeScale = _scaleBefore;
     }
 
     public void ShowOptions()
