@@ -40,6 +40,7 @@ public static class Probes
                 var b = new ClosingInTurnBench { Chasers = 40 };
                 b.Setup();
                 TimeProbe.Measure("all on", () => b.OneTurn(), 2000);
+                TimeProbe.Measure("all on, again", () => b.OneTurn(), 2000);
                 foreach (var kind in new[] { "SkinController", "CellInfo", "Animator", "FloatingTextController", "RouteServiceHost", "CameraFollow", "Minimap" })
                 {
                     var found = Gloomdeep.Engine.Objects.FindObjectsOfType<Gloomdeep.Engine.Behaviour>()
@@ -70,7 +71,7 @@ public static class Probes
                 var b = new ClosingInTurnBench { Chasers = 40 };
                 b.Setup();
                 var gm = Gloomdeep.Game.Core.GameManager.instance!;
-                var host = (Gloomdeep.Engine.Hosting.HeadlessHost)typeof(ClosingInTurnBench).GetField("_host", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(b)!;
+                var host = ((BenchFloor)typeof(ClosingInTurnBench).GetField("_floor", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(b)!).host;
                 var warm = 0;
                 for (var t = 0; t < 1000; t++) warm += b.OneTurn();
                 Console.WriteLine($"{warm / 1000.0:F2} frames per turn over the first 1000 turns");
@@ -85,6 +86,96 @@ public static class Probes
                         Console.WriteLine($"turn {t} frame {f}: moving {gm.enemiesMoving} playerGlide {mover?.isMoving} inSight {gm.enemies.Count(e => e.InSight)} enemyMoving {gm.enemies.Count(e => e.isMoving)} delay {gm.turnDelay} players {gm.playersTurn}");
                     }
                 }
+                break;
+            }
+            case "closingin-drift":
+            {
+                // The turn's time over the run, block by block: a turn whose cost falls as the run
+                // goes on is measured by its warm-up or its state, not its work.
+                var b = new ClosingInTurnBench { Chasers = 40 };
+                b.Setup();
+                for (var block = 0; block < 24; block++)
+                {
+                    var watch = System.Diagnostics.Stopwatch.StartNew();
+                    for (var t = 0; t < 250; t++) b.OneTurn();
+                    Console.WriteLine($"turns {block * 250}-{block * 250 + 249}: {watch.Elapsed.TotalMilliseconds * 4:F1} µs per turn");
+                }
+                break;
+            }
+            case "random-draw":
+            {
+                var b = new ClosingInTurnBench { Chasers = 40 };
+                b.Setup();
+                for (var i = 0; i < 500; i++) b.OneTurn();
+                TimeProbe.Measure("1000 draws", () => { for (var i = 0; i < 1000; i++) Gloomdeep.Engine.Mathematics.RandomSource.Range(1, 100); }, 2000);
+                TimeProbe.Measure("one log line", () => Gloomdeep.Engine.Diagnostics.Log.Info("DMG 12 AC 3 probe line"), 2000);
+                break;
+            }
+            case "random-bare":
+            {
+                TimeProbe.Measure("1000 draws", () => { for (var i = 0; i < 1000; i++) Gloomdeep.Engine.Mathematics.RandomSource.Range(1, 100); }, 2000);
+                var r = new Random(5);
+                var gate = new object();
+                TimeProbe.Measure("1000 draws, own gate", () => { for (var i = 0; i < 1000; i++) lock (gate) r.Next(1, 100); }, 2000);
+                TimeProbe.Measure("1000 draws, no gate", () => { for (var i = 0; i < 1000; i++) r.Next(1, 100); }, 2000);
+                break;
+            }
+            case "closingin-census":
+            {
+                // How much of what the turn's frames walk over: sounds started, voices alive, objects, npcs.
+                var b = new ClosingInTurnBench { Chasers = 40 };
+                b.Setup();
+                for (var i = 0; i < 3000; i++) b.OneTurn();
+                var gm = Gloomdeep.Game.Core.GameManager.instance!;
+                var log = Gloomdeep.Engine.Audio.AudioSystem.playedLog;
+                var lastId = log.Count > 0 ? log[^1].voiceId : 0;
+                for (var i = 0; i < 100; i++) b.OneTurn();
+                Console.WriteLine($"{(log[^1].voiceId - lastId) / 100.0:F2} sounds per turn, {log.Count} in the played log, {Gloomdeep.Engine.Audio.AudioSystem.activeVoiceCount} voices, " +
+                                  $"{Gloomdeep.Engine.World.LiveObjectCount} live objects, {gm.npcs.Count} npcs, {Gloomdeep.Engine.Objects.FindObjectsOfType<Gloomdeep.Engine.UI.Graphic>().Length} graphics");
+                break;
+            }
+            case "closingin-ablate":
+            {
+                // Each suspect switched off in turn, blocks alternating with the full turn, so the
+                // machine's drift falls on both alike: the best block of each.
+                var b = new ClosingInTurnBench { Chasers = 40 };
+                b.Setup();
+                for (var i = 0; i < 3000; i++) b.OneTurn();
+                var cellInfo = Gloomdeep.Engine.Objects.FindObjectsOfType<Gloomdeep.Game.Hud.CellInfo>();
+                var variants = new (string name, Action on, Action off)[]
+                {
+                    ("played log kept short", () => { }, () => { }),
+                    ("no CellInfo", () => { foreach (var c in cellInfo) c.enabled = false; }, () => { foreach (var c in cellInfo) c.enabled = true; }),
+                    ("no log output", () => { Gloomdeep.Engine.Diagnostics.Log.StderrEnabled = false; Gloomdeep.Engine.Diagnostics.Log.FileEnabled = false; },
+                        () => { Gloomdeep.Engine.Diagnostics.Log.StderrEnabled = true; Gloomdeep.Engine.Diagnostics.Log.FileEnabled = true; }),
+                };
+                var best = new double[variants.Length + 1];
+                Array.Fill(best, double.MaxValue);
+                for (var round = 0; round < 8; round++)
+                    for (var v = 0; v <= variants.Length; v++)
+                    {
+                        if (v > 0) variants[v - 1].on();
+                        var watch = System.Diagnostics.Stopwatch.StartNew();
+                        for (var t = 0; t < 200; t++)
+                        {
+                            if (v == 1) Gloomdeep.Engine.Audio.AudioSystem.ClearPlayedLog();
+                            b.OneTurn();
+                        }
+                        best[v] = Math.Min(best[v], watch.Elapsed.TotalMilliseconds * 5);
+                        if (v > 0) variants[v - 1].off();
+                    }
+                Console.WriteLine($"full turn: best {best[0]:F1} µs");
+                for (var v = 0; v < variants.Length; v++) Console.WriteLine($"{variants[v].name}: best {best[v + 1]:F1} µs");
+                break;
+            }
+            case "bossfloor-time":
+            {
+                var b = new BossFloorTurnBench();
+                b.Setup();
+                var frames = 0;
+                for (var i = 0; i < 200; i++) frames += b.OneTurn();
+                Console.WriteLine($"{frames / 200.0:F2} frames per turn");
+                TimeProbe.Measure("boss floor turn", () => b.OneTurn(), 2000);
                 break;
             }
             case "volley-time":
