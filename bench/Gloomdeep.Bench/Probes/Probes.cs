@@ -142,9 +142,11 @@ public static class Probes
                 b.Setup();
                 for (var i = 0; i < 3000; i++) b.OneTurn();
                 var cellInfo = Gloomdeep.Engine.Objects.FindObjectsOfType<Gloomdeep.Game.Hud.CellInfo>();
+                var gm = Gloomdeep.Game.Core.GameManager.instance!;
                 var variants = new (string name, Action on, Action off)[]
                 {
                     ("played log kept short", () => { }, () => { }),
+                    ("no floating texts", () => gm.floatingTextManager!.canvas = null, () => gm.floatingTextManager!.Init()),
                     ("no CellInfo", () => { foreach (var c in cellInfo) c.enabled = false; }, () => { foreach (var c in cellInfo) c.enabled = true; }),
                     ("no log output", () => { Gloomdeep.Engine.Diagnostics.Log.StderrEnabled = false; Gloomdeep.Engine.Diagnostics.Log.FileEnabled = false; },
                         () => { Gloomdeep.Engine.Diagnostics.Log.StderrEnabled = true; Gloomdeep.Engine.Diagnostics.Log.FileEnabled = true; }),
