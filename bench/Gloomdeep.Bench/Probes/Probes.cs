@@ -170,6 +170,45 @@ public static class Probes
                 for (var v = 0; v < variants.Length; v++) Console.WriteLine($"{variants[v].name}: best {best[v + 1]:F1} µs");
                 break;
             }
+            case "floating-texts":
+            {
+                // What live floating texts cost a frame: idle frames (no turn runs) with none, then
+                // with 75 fresh ones, whole and with parts of them switched off.
+                var b = new ClosingInTurnBench { Chasers = 40 };
+                b.Setup();
+                for (var i = 0; i < 500; i++) b.OneTurn();
+                var gm = Gloomdeep.Game.Core.GameManager.instance!;
+                var host = ((BenchFloor)typeof(ClosingInTurnBench).GetField("_floor", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(b)!).host;
+                var ftc = gm.floatingTextManager!;
+                var player = gm.player!.transform;
+                gm.playersTurn = true;
+                host.RunSeconds(1.5f);
+                var bestSpawn = double.MaxValue;
+                double Frames(int texts, Action<Gloomdeep.Game.Core.Messages.FloatingText>? change)
+                {
+                    var best = double.MaxValue;
+                    for (var round = 0; round < 30; round++)
+                    {
+                        var spawn = System.Diagnostics.Stopwatch.StartNew();
+                        for (var i = 0; i < texts; i++) ftc.createFloatingText("12", player, Gloomdeep.Engine.Drawing.Color.white);
+                        if (texts > 0) bestSpawn = Math.Min(bestSpawn, spawn.Elapsed.TotalMilliseconds * 1000 / texts);
+                        if (change is not null) foreach (var t in Gloomdeep.Engine.Objects.FindObjectsOfType<Gloomdeep.Game.Core.Messages.FloatingText>()) change(t);
+                        host.Step();
+                        var watch = System.Diagnostics.Stopwatch.StartNew();
+                        host.Step(20);
+                        best = Math.Min(best, watch.Elapsed.TotalMilliseconds * 1000 / 20);
+                        host.RunSeconds(1.2f);
+                        gm.playersTurn = true;
+                    }
+                    return best;
+                }
+                Console.WriteLine($"no texts: {Frames(0, null):F1} µs a frame");
+                Console.WriteLine($"75 texts: {Frames(75, null):F1} µs a frame");
+                Console.WriteLine($"75 texts, their animators off: {Frames(75, t => t.animator!.enabled = false):F1} µs a frame");
+                Console.WriteLine($"75 texts, no hits: {Frames(75, t => t.damageText!.raycastTarget = false):F1} µs a frame");
+                Console.WriteLine($"one text made: best {bestSpawn:F2} µs");
+                break;
+            }
             case "bossfloor-time":
             {
                 var b = new BossFloorTurnBench();
