@@ -24,6 +24,7 @@ public class FloatingText : Behaviour
 
     private Vector3 _lastWorldPoint;
     private float _endsAt;
+    private bool _showing;
     private bool _restKnown;
     private Vector3 _restPosition;
     private Color _restColor;
@@ -40,6 +41,9 @@ public class FloatingText : Behaviour
             _restPosition = animator?.transform.localPosition ?? Vector3.Zero;
             _restColor = damageText?.color ?? Color.white;
         }
+        // Its time runs from when it was shown: a canvas switched off and on again does not lengthen it.
+        if (_showing) return;
+        _showing = true;
         _endsAt = Time.time + (animator?.GetCurrentClip(0)?.length ?? 1f);
     }
 
@@ -62,6 +66,7 @@ public class FloatingText : Behaviour
     {
         if (Time.time >= _endsAt)
         {
+            _showing = false;
             if (whenDone is { } done) done(this);
             else Objects.Destroy(gameObject);
             return;
