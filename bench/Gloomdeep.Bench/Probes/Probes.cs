@@ -40,6 +40,7 @@ public static class Probes
                 var b = new ClosingInTurnBench { Chasers = 40 };
                 b.Setup();
                 TimeProbe.Measure("all on", () => b.OneTurn(), 2000);
+                TimeProbe.Measure("all on, again", () => b.OneTurn(), 2000);
                 foreach (var kind in new[] { "SkinController", "CellInfo", "Animator", "FloatingTextController", "RouteServiceHost", "CameraFollow", "Minimap" })
                 {
                     var found = Gloomdeep.Engine.Objects.FindObjectsOfType<Gloomdeep.Engine.Behaviour>()
@@ -70,7 +71,7 @@ public static class Probes
                 var b = new ClosingInTurnBench { Chasers = 40 };
                 b.Setup();
                 var gm = Gloomdeep.Game.Core.GameManager.instance!;
-                var host = (Gloomdeep.Engine.Hosting.HeadlessHost)typeof(ClosingInTurnBench).GetField("_host", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(b)!;
+                var host = ((BenchFloor)typeof(ClosingInTurnBench).GetField("_floor", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(b)!).host;
                 var warm = 0;
                 for (var t = 0; t < 1000; t++) warm += b.OneTurn();
                 Console.WriteLine($"{warm / 1000.0:F2} frames per turn over the first 1000 turns");
@@ -95,7 +96,9 @@ public static class Probes
                 break;
             }
             default:
-                throw new ArgumentException($"no probe named {name}: volley, closingin, volley-time, closingin-time");
+                if (TurnProbes.Run(name)) break;
+                throw new ArgumentException($"no probe named {name}: volley, closingin, volley-time, closingin-time, closingin-parts, " +
+                                            $"closingin-frames, {TurnProbes.Names}");
         }
     }
 }

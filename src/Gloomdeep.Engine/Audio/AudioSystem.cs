@@ -14,7 +14,7 @@ public sealed class AudioSystem : IEngineSystem
     public const int PlayedLogCapacity = 1000;
 
     private static readonly List<AudioVoice> _voices = new();
-    private static readonly List<PlayedSound> _log = new();
+    private static readonly RecentList<PlayedSound> _log = new(PlayedLogCapacity);
     private static IAudioOutput _output = new NullAudioOutput();
     private static int _nextVoiceId;
 
@@ -98,7 +98,6 @@ public sealed class AudioSystem : IEngineSystem
         };
         voice.gain = GainOf(voice);
         _voices.Add(voice);
-        if (_log.Count >= PlayedLogCapacity) _log.RemoveRange(0, _log.Count - PlayedLogCapacity + 1);
         _log.Add(new PlayedSound(voice.id, clip, source._gameObject?.name ?? "", voice.gain, voice.pitch, loop, oneShot, voice.startedAt));
         _output.Play(voice.id, clip, voice.gain, voice.pitch, loop);
         return voice;

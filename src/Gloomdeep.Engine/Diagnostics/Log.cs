@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Gloomdeep.Engine.Storage;
 
 namespace Gloomdeep.Engine.Diagnostics;
@@ -16,7 +17,9 @@ public readonly record struct LogEntry(LogLevel Level, string Message, double Ti
 /// The diagnostic log: plain lines for developers, written to stderr and appended to
 /// "gloomdeep.log" in the data folder. The last <see cref="MaxEntries"/> lines are kept in
 /// memory so tests can read them. Safe to call from any thread; a log file that cannot be opened or
-/// written only costs the file, never the game.
+/// written only costs the file, never the game. Plain lines are passed on in batches, at the end
+/// of each frame (<see cref="Flush"/>); a warning or an error goes out at once with every line
+/// before it, and so does whatever is waiting when the process exits or dies of an exception.
 /// </summary>
 public static class Log
 {
@@ -26,8 +29,12 @@ public static class Log
     // A log from an earlier run that grew past this is moved aside to "gloomdeep.log.old" at start.
     private const long RotateBytes = 1 << 20;
 
+    // Plain lines waiting for stderr past this many characters go out without waiting for the frame.
+    private const int PendingLimit = 32 * 1024;
+
     private static readonly Queue<LogEntry> _entries = new();
     private static readonly object _gate = new();
+    private static readonly StringBuilder _stderrPending = new();
     private static StreamWriter? _file;
     private static bool _fileFailed;
     private static bool _fileEnabled = true;
@@ -68,12 +75,20 @@ public static class Log
         var line = Format(entry);
         lock (_gate)
         {
+            HookExit();
             _entries.Enqueue(entry);
             while (_entries.Count > MaxEntries) _entries.Dequeue();
             if (StderrEnabled) ToStderr(line);
             if (_fileEnabled) ToFile(line);
+            if (level != LogLevel.Info || _stderrPending.Length > PendingLimit) FlushLocked();
         }
         Written?.Invoke(entry);
+    }
+
+    /// <summary>Passes every line written so far on to stderr and the log file (the engine calls it at frame end).</summary>
+    public static void Flush()
+    {
+        lock (_gate) FlushLocked();
     }
 
     /// <summary>True when a kept entry of that level contains the fragment (ordinal).</summary>
@@ -88,7 +103,7 @@ public static class Log
     public static void Clear() { lock (_gate) _entries.Clear(); }
 
     /// <summary>Closes the log file (it is opened again by the next line).</summary>
-    public static void CloseFile() { lock (_gate) ReopenLater(); }
+    public static void CloseFile() { lock (_gate) { FlushLocked(); ReopenLater(); } }
 
     private static double GameTime()
     {
@@ -106,10 +121,32 @@ public static class Log
         return $"{stamp} [{time}] {level} {e.Message}";
     }
 
-    private static void ToStderr(string line)
+    private static void ToStderr(string line) => _stderrPending.Append(line).Append(Environment.NewLine);
+
+    private static void FlushLocked()
     {
-        try { Console.Error.WriteLine(line); }
+        if (_file != null)
+        {
+            try { _file.Flush(); }
+            catch (Exception e) { WriteFailed(e); }
+        }
+        if (_stderrPending.Length == 0) return;
+        try
+        {
+            Console.Error.Write(_stderrPending);
+            Console.Error.Flush();
+        }
         catch { /* stderr closed: nothing left to tell */ }
+        _stderrPending.Clear();
+    }
+
+    // What waits is written when the process ends, also when an exception ends it.
+    private static void HookExit()
+    {
+        if (_exitHooked) return;
+        _exitHooked = true;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => CloseFile();
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => Flush();
     }
 
     private static void ToFile(string line)
@@ -117,10 +154,7 @@ public static class Log
         if (_file == null && !_fileFailed) Open();
         if (_file == null) return;
         try { _file.WriteLine(line); }
-        catch (Exception e)
-        {
-            GiveUpOnFile($"Log file write failed ({e.Message}); logging to stderr only");
-        }
+        catch (Exception e) { WriteFailed(e); }
     }
 
     private static void Open()
@@ -133,12 +167,7 @@ public static class Log
             var info = new FileInfo(path);
             if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".old", overwrite: true);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            _file = new StreamWriter(stream) { AutoFlush = true };
-            if (!_exitHooked)
-            {
-                _exitHooked = true;
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => CloseFile();
-            }
+            _file = new StreamWriter(stream);
         }
         catch (Exception e)
         {
@@ -146,12 +175,15 @@ public static class Log
         }
     }
 
+    private static void WriteFailed(Exception e) => GiveUpOnFile($"Log file write failed ({e.Message}); logging to stderr only");
+
     private static void GiveUpOnFile(string why)
     {
         _fileFailed = true;
         try { _file?.Dispose(); } catch { /* already broken */ }
         _file = null;
         ToStderr(why);
+        FlushLocked();
     }
 
     private static void ReopenLater()

@@ -98,6 +98,7 @@ public static class EngineLoop
         RoutineScheduler.RunEndOfFramePhase();
         World.CommitDestroys();
         SceneManager.ProcessPendingLoads();
+        Diagnostics.Log.Flush();
     }
 
     /// <summary>One whole frame without drawing (headless).</summary>
@@ -147,6 +148,7 @@ public static class EngineLoop
         // A hook that throws fails the reset loudly: half-reset state is worse than none.
         foreach (var reset in _resetHooks.ToArray()) reset();
         Time.Reset();
+        Diagnostics.Log.Flush();
         inFrame = false;
         Drawing.WorldRenderer.EndFrame();
         _physicsAccumulator = 0;

@@ -21,6 +21,7 @@ public sealed class UiSystem : IEngineSystem
     private static readonly PointerProcessor _pointer = new();
     private static readonly PointerEventData _noPointer = new();
     private static long _registrations;
+    private static int _collectedFrame = -1;
 
     private UiSystem() { }
 
@@ -61,6 +62,17 @@ public sealed class UiSystem : IEngineSystem
     public static GameObject? Raycast(Vector2 screenPoint)
     {
         Collect();
+        return RaycastCollected(screenPoint);
+    }
+
+    /// <summary>
+    /// The topmost widget that takes hits at a screen point, against this frame's layout: the one
+    /// made at the start of the frame (or now, the first time in a frame). Widgets switched off or
+    /// destroyed since do not count. For a per-frame check, without laying out every canvas again.
+    /// </summary>
+    public static GameObject? RaycastThisFrame(Vector2 screenPoint)
+    {
+        if (_collectedFrame != Time.frameCount) Collect();
         return RaycastCollected(screenPoint);
     }
 
@@ -139,6 +151,7 @@ public sealed class UiSystem : IEngineSystem
         _pointer.Reset();
         selected = null;
         _targets.Clear();
+        _collectedFrame = -1;
         _roots.Clear();
         _canvases.RemoveAll(c => c.isDestroyed);
     }
@@ -160,6 +173,7 @@ public sealed class UiSystem : IEngineSystem
         _targets.Clear();
         CollectRoots(screen: true);
         UiPass.Run(UiPass.Kind.Collect, _roots, null, _targets);
+        _collectedFrame = Time.frameCount;
     }
 
     internal static GameObject? RaycastCollected(Vector2 screenPoint)

@@ -67,8 +67,9 @@ public class CellInfo : Behaviour
             return;
         }
         // Over a widget the map is not pointed at; the tooltip panel itself does not count, as it
-        // opens beside the pointer and the pointer may cross it on its own cell.
-        if (UiSystem.Raycast(screen) is { } widget && !OnTooltip(widget))
+        // opens beside the pointer and the pointer may cross it on its own cell. The frame's own
+        // layout answers: laying out every canvas again each frame would cost more than the map.
+        if (UiSystem.RaycastThisFrame(screen) is { } widget && !OnTooltip(widget))
         {
             _outline?.SetActive(false);
             return;

@@ -1,4 +1,5 @@
 using Gloomdeep.Engine.Diagnostics;
+using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Tests.Storage;
 
 namespace Gloomdeep.Engine.Tests.Diagnostics;
@@ -53,6 +54,35 @@ public sealed class LogTests : IDisposable
         Assert.Equal(3, lines.Length);
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[12\.500\] WARNING Sprite ""x"" not found$", lines[1]);
         Assert.Contains("[12.500] ERROR Error loading Inventory: bad", _captured.ToString());
+    }
+
+    // Plain lines go out in batches; each way a batch ends must bring every line before it to the
+    // file and stderr, in order, with the file still open (a game that dies next loses nothing).
+    [Theory]
+    [InlineData("frame end")]
+    [InlineData("warning")]
+    [InlineData("error")]
+    [InlineData("file closed")]
+    public void Every_plain_line_reaches_the_file_and_stderr_when_the_batch_ends(string end)
+    {
+        var path = _folder.File("gloomdeep.log");
+        Log.FilePath = path;
+        Log.Info("DMG 4 AC 1");
+        Log.Info("DMG 7 AC 1");
+        switch (end)
+        {
+            case "frame end": EngineLoop.EndFrame(); break;
+            case "warning": Log.Warning("last"); break;
+            case "error": Log.Error("last"); break;
+            default: Log.CloseFile(); break;
+        }
+
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        var lines = reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["INFO DMG 4 AC 1", "INFO DMG 7 AC 1"], lines.Take(2).Select(l => l[(l.IndexOf("INFO", StringComparison.Ordinal))..].TrimEnd()));
+        var err = _captured.ToString();
+        Assert.True(err.IndexOf("INFO DMG 4 AC 1", StringComparison.Ordinal) is >= 0 and var first
+                    && err.IndexOf("INFO DMG 7 AC 1", StringComparison.Ordinal) > first, err);
     }
 
     [Fact]

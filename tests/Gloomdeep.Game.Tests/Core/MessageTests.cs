@@ -97,6 +97,47 @@ public sealed class MessageTests
         Assert.Empty(panel.GetComponentsInChildren<FloatingText>());
     }
 
+    // A text whose clip ended shows again for the next one: with that one's words and colour, fully
+    // opaque and back at the start of its rise, over the new object, and only there.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_floating_text_shown_again_reads_and_sits_as_a_new_one(bool levelUp)
+    {
+        var ftc = GameObject.Find("FloatingTextManager")!.GetComponent<FloatingTextController>()!;
+        var panel = GameObject.Find("PopUpTextPanel")!.transform;
+        var player = GameObject.Find("Player")!;
+        var other = new GameObject("Mark");
+        other.transform.position = player.transform.position + new System.Numerics.Vector3(3, 2, 0);
+        void Show(string text, GameObject over)
+        {
+            if (levelUp) ftc.createLevelUpFloatingText(text, over.transform);
+            else ftc.createFloatingText(text, over.transform, Engine.Drawing.Color.yellow);
+        }
+
+        Show("12", player);
+        var first = panel.GetComponentsInChildren<FloatingText>().Single();
+        var rest = first.animator!.transform.localPosition;
+        var restColor = first.damageText!.color;
+        _host.RunSeconds(2.2f);
+        Assert.Empty(panel.GetComponentsInChildren<FloatingText>());
+
+        Show("7", other);
+        var again = panel.GetComponentsInChildren<FloatingText>().Single();
+        Assert.Same(first, again); // the same copy shows again
+        Assert.Equal(rest, again.animator!.transform.localPosition);
+        Assert.Equal(restColor, again.damageText!.color);
+        _host.Step();
+        Assert.Equal("7", again.damageText!.text);
+        Assert.Same(other, again.parentObject);
+        var otherOnScreen = Engine.Drawing.Camera.main!.WorldToScreenPoint(other.transform.position);
+        Assert.InRange(again.screenPosition.X, otherOnScreen.X - 20, otherOnScreen.X + 20);
+        Assert.True(again.screenPosition.Y > otherOnScreen.Y);   // above the new object
+        Assert.True(again.damageText.color.a > 0.9f, "the text shown again is still faded");
+        _host.RunSeconds(2.2f);
+        Assert.Empty(panel.GetComponentsInChildren<FloatingText>());
+    }
+
     [Theory]
     [InlineData(KeyCode.Return, "yes")]
     [InlineData(KeyCode.KeypadEnter, "yes")]

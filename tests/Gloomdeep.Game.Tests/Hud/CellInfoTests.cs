@@ -4,6 +4,7 @@ using Gloomdeep.Engine.Drawing;
 using Gloomdeep.Engine.Hosting;
 using Gloomdeep.Engine.Physics;
 using Gloomdeep.Engine.Storage;
+using Gloomdeep.Engine.UI;
 using Gloomdeep.Game.Core;
 using Gloomdeep.Game.Dungeon;
 using Gloomdeep.Game.Enemies;
@@ -88,6 +89,34 @@ public sealed class CellInfoTests
         f.gm.player!.transform.position = new Vector3(beside, 0);
         Physics2D.SyncTransforms();
         Assert.Equal("Door", CellInfoText.Describe(new Vector2(dp.X, dp.Y))?.Title);
+    }
+
+    // The outline goes where the pointer goes, from cell to cell, and not under a widget of the
+    // screen (a panel over the whole screen here): each frame's own layout answers what lies there.
+    [Fact]
+    public void The_outline_follows_a_moved_pointer_and_hides_under_a_widget()
+    {
+        var f = Load();
+        var info = Objects.FindObjectOfType<CellInfo>()!;
+        var panel = UiFactory.CreateOverlay(UiFactory.CreateCanvas("Test Panel", 50).transform, "Cover", UiFactory.PanelColor).gameObject;
+        panel.SetActive(false);
+        Vector2 On(Vector2 cell) { var s = Camera.main!.WorldToScreenPoint(new Vector3(cell, 0)); return new Vector2(s.X, s.Y); }
+
+        foreach (var (what, cell, covered) in new (string, Vector2, bool)[]
+                 {
+                     ("first cell", f.free[0], false),
+                     ("next cell", f.free[1], false),
+                     ("under the panel", f.free[2], true),
+                     ("panel gone", f.free[2], false),
+                     ("back to the first", f.free[0], false),
+                 })
+        {
+            panel.SetActive(covered);
+            f.host.MovePointer(On(cell));
+            f.host.Step();
+            Vector2? outlined = covered ? null : cell;
+            Assert.True(info.OutlinedCell == outlined, $"{what}: outline on {info.OutlinedCell?.ToString() ?? "nothing"}, not {outlined?.ToString() ?? "nothing"}");
+        }
     }
 
     private static bool RouteServiceHostWalkable(Vector2 c) =>

@@ -8,7 +8,8 @@ namespace Gloomdeep.Game.Core.Messages;
 
 /// <summary>
 /// One floating text: hangs half a cell above the object it follows, jittered a little, while its
-/// animation makes it rise and fade; it is gone when the clip ends.
+/// animation makes it rise and fade; it is gone when the clip ends: handed back to the controller
+/// that made it, to show again, or destroyed when none takes it.
 /// </summary>
 public class FloatingText : Behaviour
 {
@@ -18,22 +19,40 @@ public class FloatingText : Behaviour
     public Vector2 screenPosition;
     public Vector2 randomPosition;
 
+    /// <summary>Takes the text back when its clip ends; null: the text is destroyed then.</summary>
+    public Action<FloatingText>? whenDone;
+
     private Vector3 _lastWorldPoint;
+    private float _endsAt;
+    private bool _showing;
+    private bool _restKnown;
+    private Vector3 _restPosition;
+    private Color _restColor;
 
     protected override void OnEnable()
     {
         animator ??= GetComponentInChildren<Animator>();
-        if (animator is not null)
-        {
-            var clip = animator.GetCurrentClip(0);
-            Objects.Destroy(gameObject, clip?.length ?? 1f);
-            damageText = animator.GetComponent<Text>() ?? damageText;
-        }
-        else
-        {
-            Objects.Destroy(gameObject, 1f);
-        }
+        if (animator is not null) damageText = animator.GetComponent<Text>() ?? damageText;
         damageText ??= GetComponentInChildren<Text>();
+        if (!_restKnown)
+        {
+            // How the text looks before its animation moves and fades it: shown again, it starts so.
+            _restKnown = true;
+            _restPosition = animator?.transform.localPosition ?? Vector3.Zero;
+            _restColor = damageText?.color ?? Color.white;
+        }
+        // Its time runs from when it was shown: a canvas switched off and on again does not lengthen it.
+        if (_showing) return;
+        _showing = true;
+        _endsAt = Time.time + (animator?.GetCurrentClip(0)?.length ?? 1f);
+    }
+
+    /// <summary>Back to how it looked when first made, ready to be shown again.</summary>
+    public void Rewind()
+    {
+        if (!_restKnown) return;
+        if (animator is not null) animator.transform.localPosition = _restPosition;
+        if (damageText is not null) damageText.color = _restColor;
     }
 
     public void setText(string txt)
@@ -43,7 +62,17 @@ public class FloatingText : Behaviour
         Follow();
     }
 
-    protected override void Update() => Follow();
+    protected override void Update()
+    {
+        if (Time.time >= _endsAt)
+        {
+            _showing = false;
+            if (whenDone is { } done) done(this);
+            else Objects.Destroy(gameObject);
+            return;
+        }
+        Follow();
+    }
 
     private void Follow()
     {

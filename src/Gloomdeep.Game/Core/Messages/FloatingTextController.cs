@@ -52,16 +52,54 @@ public class FloatingTextController : Behaviour
 
     public string randAttackText(List<string> AttackStrings) => AttackStrings[RandomSource.Range(0, AttackStrings.Count)];
 
+    // Texts whose clip ended wait here, switched off under this object, to be shown again: a
+    // blow a turn would otherwise copy a whole text object every time.
+    private readonly Dictionary<GameObject, Stack<FloatingText>> _idle = new();
+
     private FloatingText? Spawn(GameObject? template, Transform pos)
     {
         if (template is null || !canvas.IsLive()) return null;
-        var copy = Objects.Instantiate(template);
-        // Under the canvas, keeping the template's local placement.
-        copy.transform.SetParent(canvas.transform, false);
-        var text = copy.GetComponent<FloatingText>();
-        if (text is null) return null;
+        var text = Reuse(template);
+        if (text is null)
+        {
+            var copy = Objects.Instantiate(template);
+            // Under the canvas, keeping the template's local placement.
+            copy.transform.SetParent(canvas.transform, false);
+            text = copy.GetComponent<FloatingText>();
+            if (text is null) return null;
+            text.whenDone = done => PutAway(template, done);
+        }
         text.parentObject = pos.gameObject;
-        text.damageText ??= copy.GetComponentInChildren<Text>();
+        text.damageText ??= text.GetComponentInChildren<Text>();
         return text;
+    }
+
+    private FloatingText? Reuse(GameObject template)
+    {
+        if (!_idle.TryGetValue(template, out var idle)) return null;
+        while (idle.TryPop(out var text))
+        {
+            if (!text.IsLive()) continue;
+            var t = text.transform;
+            t.SetParent(canvas!.transform, false);
+            t.localPosition = template.transform.localPosition;
+            text.Rewind();
+            text.gameObject.SetActive(true);
+            return text;
+        }
+        return null;
+    }
+
+    private void PutAway(GameObject template, FloatingText text)
+    {
+        if (!this.IsLive())
+        {
+            Objects.Destroy(text.gameObject);
+            return;
+        }
+        text.gameObject.SetActive(false);
+        text.transform.SetParent(transform, false);
+        if (!_idle.TryGetValue(template, out var idle)) _idle[template] = idle = new Stack<FloatingText>();
+        idle.Push(text);
     }
 }
