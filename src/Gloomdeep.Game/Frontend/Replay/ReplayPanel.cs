@@ -26,7 +26,7 @@ public class ReplayPanel : Behaviour
             return;
         }
         if (status is not null) status.text = StatusText(r);
-        if (pause?.GetComponentInChildren<Text>() is { } p) p.text = MenuText.Get(r.paused ? "replay_resume" : "replay_pause");
+        if (pause?.GetComponentInChildren<Text>() is { } p) p.text = MenuText.Get(r.paused && !r.Finished ? "replay_resume" : "replay_pause");
         if (pause is not null) pause.interactable = !r.Finished;
         if (faster is not null) faster.interactable = !r.Finished;
         if (step is not null) step.interactable = r.paused && !r.Finished;
