@@ -25,6 +25,8 @@ public static class WindowFrameBench
     public const string Command = "window-frames";
     public const string EmptyWindowCommand = "empty-window";
     public const int Floor = 30, BossFloor = 84, Seed = 77, MinEnemies = 40;
+    /// <summary>A revealed 40 × 40 floor draws well over this many pictures on the map.</summary>
+    public const int MinMapSprites = 800;
     public const double PacedGoal = 16.7, UnpacedGoal = 8.0, EmptyFactor = 2.0;
     /// <summary>Of the counted frames, the share that must have enemy shots in flight on the boss volley.</summary>
     public const double MinShotShare = 0.6;
@@ -32,6 +34,8 @@ public static class WindowFrameBench
     public const double Skip = 9;
     /// <summary>Seconds from the character's arrival until the floor takes keys (its banner has gone).</summary>
     public const double FloorSettles = 2.5;
+    /// <summary>The developer's "Light me" button on the display (the window stands at 0, 40).</summary>
+    private static readonly (string x, string y) LightMeButton = ("90", "175");
     /// <summary>Seconds between two taps of the wait key on the boss volley: about a turn in sight.</summary>
     public const double WaitTapSeconds = 0.25;
 
@@ -146,10 +150,15 @@ public static class WindowFrameBench
         {
             switch (view)
             {
-                // The map is opened as a player opens it: key M, once the floor is up.
+                // The whole floor is revealed (the developer's "Light me" button, clicked), then the
+                // map is opened as a player opens it: key M.
                 case View.Map:
                     WaitForLog(name, p, logFile, "Stats loaded", clock, skip - 4);
                     Thread.Sleep(TimeSpan.FromSeconds(FloorSettles));
+                    if (Key(name, "mousemove", LightMeButton.x, LightMeButton.y).WaitForExitOrKill(10) != 0
+                        || Key(name, "click", "1").WaitForExitOrKill(10) != 0)
+                        throw new InvalidOperationException($"{name}: xdotool could not click Light me");
+                    Thread.Sleep(300);
                     Pointer(name);
                     Key(name, "key", "m").WaitForExitOrKill(10);
                     break;
@@ -209,7 +218,8 @@ public static class WindowFrameBench
                 case View.Map:
                     Check(name, facts, "enemies", v => v >= MinEnemies, $"fewer than {MinEnemies} living enemies");
                     Check(name, facts, "map", v => v == counted, "the map did not show through the measured frames");
-                    Check(name, facts, "dark", v => v > 0, "nothing on the floor is dark: the sight is not running");
+                    Check(name, facts, "dark", v => v == 0, "part of the floor is still dark: the map does not show the whole floor");
+                    Check(name, facts, "sprites", v => v >= MinMapSprites, $"fewer than {MinMapSprites} pictures drawn: the map does not show the whole floor");
                     break;
                 case View.Boss:
                     Check(name, facts, "boss", v => v == 1, "no living boss on the floor");
