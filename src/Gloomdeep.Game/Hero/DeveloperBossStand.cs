@@ -11,7 +11,7 @@ namespace Gloomdeep.Game.Hero;
 /// <summary>
 /// A developer start for watching a boss fight: with GLOOMDEEP_DEV=1 and GLOOMDEEP_DEV_BOSS_STAND=1,
 /// once a boss floor is up the character is put on a free cell in the boss's sight (along a row,
-/// a column or a diagonal, with nothing in between, beyond the boss's close range) and made
+/// a column or a diagonal, with nothing in between, beyond the boss's close range where it can) and made
 /// invulnerable. Once per floor; the character is then left to the player.
 /// </summary>
 public class DeveloperBossStand : Behaviour
@@ -27,9 +27,12 @@ public class DeveloperBossStand : Behaviour
 
     public static bool Requested => DeveloperSwitch.On && Environment.GetEnvironmentVariable(EnvironmentVariable) == "1";
 
+    // Asked once per floor: without the switches the component does nothing from its first frame on.
+    protected override void Start() => _done = !Requested;
+
     protected override void Update()
     {
-        if (_done || !Requested) return;
+        if (_done) return;
         var gm = GameManager.instance;
         var player = PlayerLink.Of(GameObject.FindWithTag("Player"));
         var boss = gm.IsLive() ? gm!.enemies.FirstOrDefault(e => e.IsLive() && e.boss && !e.Dead) : null;
