@@ -46,6 +46,7 @@ public static class GameSceneBuilder
         go.AddComponent<Vision.CameraColor>();
         go.AddComponent<Vision.DesignLighting>();
         go.AddComponent<Vision.FloorFrameFacts>();
+        go.AddComponent<Hero.DeveloperBossStand>();
     }
 
     private static Canvas BuildHud()

@@ -1,0 +1,101 @@
+using Gloomdeep.Engine.Drawing;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Gloomdeep.Engine.Desktop.Drawing;
+
+/// <summary>
+/// The light map painted on the processor: the ambient darkness with every sprite-less light's
+/// soft disc added into it, pixel by pixel as the sprite batch would draw it into a render target
+/// (nearest texel of the disc, the light's colour times the disc's falloff, added and clamped).
+/// A software renderer stalls when a render target drawn this frame is read back at once; a map
+/// of a few thousand pixels filled here and uploaded does not.
+/// </summary>
+internal sealed class SoftLightCanvas
+{
+    private readonly float[] _falloff;
+    private readonly int _discSize;
+    private float[] _rgb = Array.Empty<float>();
+    private XColor[] _pixels = Array.Empty<XColor>();
+
+    /// <param name="falloff">The disc's alpha, row by row, <paramref name="discSize"/> each way.</param>
+    public SoftLightCanvas(float[] falloff, int discSize)
+    {
+        _falloff = falloff;
+        _discSize = discSize;
+    }
+
+    /// <summary>Whether every light can be painted here: only sprite-less ones can.</summary>
+    public static bool CanPaint(List<WorldDrawCommand> lights)
+    {
+        foreach (var l in lights)
+            if (l.kind != WorldDrawKind.Light || l.sprite != null) return false;
+        return true;
+    }
+
+    /// <summary>Paints the map of <paramref name="view"/>; the pixels, top row first, stay valid until the next call.</summary>
+    public XColor[] Paint(List<WorldDrawCommand> lights, in WorldView view, Color ambient)
+    {
+        int w = view.screenWidth, h = view.screenHeight;
+        if (_rgb.Length != w * h * 3)
+        {
+            _rgb = new float[w * h * 3];
+            _pixels = new XColor[w * h];
+        }
+        // The ambient is cleared as the device clears: to whole 8-bit steps.
+        float ar = Step(ambient.r), ag = Step(ambient.g), ab = Step(ambient.b);
+        for (var i = 0; i < _rgb.Length; i += 3) { _rgb[i] = ar; _rgb[i + 1] = ag; _rgb[i + 2] = ab; }
+
+        var ppu = view.pixelsPerUnit;
+        float originX = w / 2, originY = h / 2;
+        foreach (var light in lights) PaintOne(light, view, ppu, originX, originY, w, h);
+
+        for (int i = 0, p = 0; p < _pixels.Length; i += 3, p++)
+            _pixels[p] = new XColor(Byte(_rgb[i]), Byte(_rgb[i + 1]), Byte(_rgb[i + 2]), (byte)255);
+        return _pixels;
+    }
+
+    private void PaintOne(in WorldDrawCommand light, in WorldView view, float ppu, float originX, float originY, int w, int h)
+    {
+        var c = light.color.ToXna();
+        if (c.A == 0) return;
+        float sizeX = MathF.Abs(light.size.X), sizeY = MathF.Abs(light.size.Y);
+        if (sizeX <= 0 || sizeY <= 0) return;
+        // Colour as the vertex carries it (8 bits), times the disc's alpha at the nearest texel.
+        float r = c.R / 255f, g = c.G / 255f, b = c.B / 255f, a = c.A / 255f;
+        var rad = light.angleZ * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(rad);
+        float px = light.position.X, py = light.position.Y;
+        // The quad's pivot is its centre; its corners bound the pixels to visit.
+        var halfX = (MathF.Abs(cos) * sizeX + MathF.Abs(sin) * sizeY) / 2;
+        var halfY = (MathF.Abs(sin) * sizeX + MathF.Abs(cos) * sizeY) / 2;
+        var x0 = Math.Max(0, (int)MathF.Floor((px - halfX - view.centerX) * ppu + originX));
+        var x1 = Math.Min(w - 1, (int)MathF.Ceiling((px + halfX - view.centerX) * ppu + originX));
+        var y0 = Math.Max(0, (int)MathF.Floor(originY - (py + halfY - view.centerY) * ppu));
+        var y1 = Math.Min(h - 1, (int)MathF.Ceiling(originY - (py - halfY - view.centerY) * ppu));
+        var n = _discSize;
+        for (var y = y0; y <= y1; y++)
+        {
+            // The pixel's centre in world units (y up).
+            var wy = view.centerY + (originY - (y + 0.5f)) / ppu - py;
+            for (var x = x0; x <= x1; x++)
+            {
+                var wx = view.centerX + (x + 0.5f - originX) / ppu - px;
+                // Into the quad's own axes, then its texture coordinates.
+                var u = (wx * cos + wy * sin) / sizeX + 0.5f;
+                var v = (-wx * sin + wy * cos) / sizeY + 0.5f;
+                if (u < 0 || u >= 1 || v < 0 || v >= 1) continue;
+                // The disc is the same mirrored either way, so its flips do not matter.
+                var k = _falloff[(int)(v * n) * n + (int)(u * n)] * a;
+                if (k <= 0) continue;
+                var i = (y * w + x) * 3;
+                _rgb[i] = MathF.Min(1f, _rgb[i] + r * k);
+                _rgb[i + 1] = MathF.Min(1f, _rgb[i + 1] + g * k);
+                _rgb[i + 2] = MathF.Min(1f, _rgb[i + 2] + b * k);
+            }
+        }
+    }
+
+    private static float Step(float v) => Byte(Math.Clamp(v, 0, 1)) / 255f;
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
