@@ -85,6 +85,8 @@ public sealed class BotRun
         var floor = 0;
         string? stopped = null;
         KeyCode? held = null;
+        // Past the last floor the character is gone with its scene: the report names where it last stood.
+        var lastSeen = RunState.Now();
         while (true)
         {
             if (held is { } k) Input.SetKeyState(k, false);
@@ -97,6 +99,7 @@ public sealed class BotRun
             if (gm.level != floor) { floor = gm.level; floorFrames = 0; if (!gm.doingSetup) floorStarted?.Invoke(floor); else floor = 0; }
             if (++floorFrames > FramesPerFloor) { stopped = $"stuck on floor {gm.level} at turn {gm.turnNumber} ({Why(gm)})"; break; }
             var p = RunState.Hero;
+            if (p.IsLive()) lastSeen = RunState.Now();
             if (sturdy && p is { dead: false, Invulnerable: false }) p.makeInvulnerable();
             if (p is { dead: true } && !deadSeen) { deaths++; deadSeen = true; }
             if (p is { dead: false }) deadSeen = false;
@@ -117,6 +120,6 @@ public sealed class BotRun
         Time.timeScale = 1f;
         if (_record) RunRecorder.Write();
         var reached = stopped is null;
-        return new BotReport(seed, bot.floors, RunState.Now(), frames, deaths, reached, stopped);
+        return new BotReport(seed, bot.floors, RunState.Hero.IsLive() ? RunState.Now() : lastSeen, frames, deaths, reached, stopped);
     }
 }
