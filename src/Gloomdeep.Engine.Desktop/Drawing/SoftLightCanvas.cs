@@ -95,6 +95,10 @@ internal sealed class SoftLightCanvas
         }
     }
 
+    /// <summary>The texel of the map where no light reaches.</summary>
+    public static XColor AmbientTexel(Color ambient) =>
+        new(Byte(Step(ambient.r)), Byte(Step(ambient.g)), Byte(Step(ambient.b)), (byte)255);
+
     private static float Step(float v) => Byte(Math.Clamp(v, 0, 1)) / 255f;
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
