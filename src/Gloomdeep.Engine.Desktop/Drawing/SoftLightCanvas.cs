@@ -16,6 +16,7 @@ internal sealed class SoftLightCanvas
     private readonly int _discSize;
     private float[] _rgb = Array.Empty<float>();
     private XColor[] _pixels = Array.Empty<XColor>();
+    private int[] _columnTexel = Array.Empty<int>();
 
     /// <param name="falloff">The disc's alpha, row by row, <paramref name="discSize"/> each way.</param>
     public SoftLightCanvas(float[] falloff, int discSize)
@@ -73,6 +74,11 @@ internal sealed class SoftLightCanvas
         var y0 = Math.Max(0, (int)MathF.Floor(originY - (py + halfY - view.centerY) * ppu));
         var y1 = Math.Min(h - 1, (int)MathF.Ceiling(originY - (py - halfY - view.centerY) * ppu));
         var n = _discSize;
+        if (sin == 0 && cos == 1)
+        {
+            PaintUpright(px, py, sizeX, sizeY, r, g, b, a, view, ppu, originX, originY, x0, x1, y0, y1, w);
+            return;
+        }
         for (var y = y0; y <= y1; y++)
         {
             // The pixel's centre in world units (y up).
@@ -88,6 +94,41 @@ internal sealed class SoftLightCanvas
                 var k = _falloff[(int)(v * n) * n + (int)(u * n)] * a;
                 if (k <= 0) continue;
                 var i = (y * w + x) * 3;
+                _rgb[i] = MathF.Min(1f, _rgb[i] + r * k);
+                _rgb[i + 1] = MathF.Min(1f, _rgb[i + 1] + g * k);
+                _rgb[i + 2] = MathF.Min(1f, _rgb[i + 2] + b * k);
+            }
+        }
+    }
+
+    // An unturned light: its texture column depends on the pixel's column only and its row on the
+    // pixel's row, so both are looked up once (the same arithmetic as the turned case with no turn).
+    private void PaintUpright(float px, float py, float sizeX, float sizeY, float r, float g, float b, float a,
+                              in WorldView view, float ppu, float originX, float originY, int x0, int x1, int y0, int y1, int w)
+    {
+        var n = _discSize;
+        var columns = x1 - x0 + 1;
+        if (columns <= 0) return;
+        if (_columnTexel.Length < columns) _columnTexel = new int[Math.Max(columns, w)];
+        for (var x = x0; x <= x1; x++)
+        {
+            var wx = view.centerX + (x + 0.5f - originX) / ppu - px;
+            var u = wx / sizeX + 0.5f;
+            _columnTexel[x - x0] = u < 0 || u >= 1 ? -1 : (int)(u * n);
+        }
+        for (var y = y0; y <= y1; y++)
+        {
+            var wy = view.centerY + (originY - (y + 0.5f)) / ppu - py;
+            var v = wy / sizeY + 0.5f;
+            if (v < 0 || v >= 1) continue;
+            var rowStart = (int)(v * n) * n;
+            var i = (y * w + x0) * 3;
+            for (var c = 0; c < columns; c++, i += 3)
+            {
+                var t = _columnTexel[c];
+                if (t < 0) continue;
+                var k = _falloff[rowStart + t] * a;
+                if (k <= 0) continue;
                 _rgb[i] = MathF.Min(1f, _rgb[i] + r * k);
                 _rgb[i + 1] = MathF.Min(1f, _rgb[i + 1] + g * k);
                 _rgb[i + 2] = MathF.Min(1f, _rgb[i + 2] + b * k);
