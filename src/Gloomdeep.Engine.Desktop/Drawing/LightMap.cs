@@ -37,6 +37,12 @@ internal sealed class LightMap : IDisposable
     private int _turn;
     private Texture2D? _ready;
     private readonly SoftLightCanvas _canvas;
+    private readonly LightCover _cover = new();
+    private readonly List<Rectangle> _runs = new();
+    private readonly Texture2D _white;
+    // Whether this frame's map was painted here, so the blocks it leaves dark are known.
+    private bool _covered;
+    private XColor _ambientTexel;
 
     /// <summary>Screen pixels per light-map pixel, each way.</summary>
     public const int Reduction = 4;
@@ -47,6 +53,8 @@ internal sealed class LightMap : IDisposable
         _batch = batch;
         SoftDisc = MakeSoftDisc(device, DiscSize, out var falloff);
         _canvas = new SoftLightCanvas(falloff, DiscSize);
+        _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        _white.SetData(new[] { XColor.White });
     }
 
     private const int DiscSize = 64;
@@ -57,8 +65,9 @@ internal sealed class LightMap : IDisposable
     public bool ready => _ready != null;
 
     /// <summary>Renders the map for this frame. Leaves the back buffer as the render target.</summary>
-    public void Render(WorldPass pass, List<WorldDrawCommand> lights, in WorldView view, Gloomdeep.Engine.Drawing.Color ambient)
+    public void Render(WorldPass pass, List<WorldDrawCommand> lights, List<WorldDrawCommand> world, in WorldView view, Gloomdeep.Engine.Drawing.Color ambient)
     {
+        _covered = false;
         var small = view.Reduced(Reduction);
         var w = small.screenWidth;
         var h = small.screenHeight;
@@ -73,8 +82,15 @@ internal sealed class LightMap : IDisposable
                 painted?.Dispose();
                 _painted[_turn] = painted = new Texture2D(_device, w, h, false, SurfaceFormat.Color);
             }
-            painted.SetData(_canvas.Paint(lights, small, ambient));
+            var pixels = _canvas.Paint(lights, small, ambient);
+            painted.SetData(pixels);
             _ready = painted;
+            _ambientTexel = SoftLightCanvas.AmbientTexel(ambient);
+            _cover.Begin(view.screenWidth, view.screenHeight);
+            _cover.MarkWorld(world, view);
+            _cover.MarkLit(pixels, w, h, _ambientTexel);
+            _cover.Runs(_runs);
+            _covered = true;
             return;
         }
         if (_target == null || _target.Width != w || _target.Height != h)
@@ -90,15 +106,48 @@ internal sealed class LightMap : IDisposable
         _ready = _target;
     }
 
-    /// <summary>Darkens the back buffer by the map.</summary>
+    /// <summary>
+    /// Clears the back buffer for the world to be drawn on. With a painted map the blocks nothing
+    /// lights or covers are cleared to the background already darkened by the ambient, and only
+    /// the marked blocks get the plain background, which the multiply then darkens.
+    /// </summary>
+    public void Clear(XColor background)
+    {
+        if (!_covered)
+        {
+            _device.Clear(background);
+            return;
+        }
+        _device.Clear(Darkened(background, _ambientTexel));
+        if (_runs.Count == 0) return;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        foreach (var run in _runs) _batch.Draw(_white, run, background);
+        _batch.End();
+    }
+
+    /// <summary>Darkens the back buffer by the map: only the marked blocks when the map was painted here.</summary>
     public void Apply()
     {
         if (_ready is not { } map) return;
-        _batch.Begin(SpriteSortMode.Immediate, Multiply, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _batch.Draw(map, new Rectangle(0, 0, map.Width * Reduction, map.Height * Reduction), XColor.White);
+        _batch.Begin(SpriteSortMode.Deferred, Multiply, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        if (!_covered) _batch.Draw(map, new Rectangle(0, 0, map.Width * Reduction, map.Height * Reduction), XColor.White);
+        else
+            foreach (var run in _runs)
+            {
+                // Blocks are whole texels: the same texels land on the same pixels as in a full-screen draw.
+                var source = new Rectangle(run.X / Reduction, run.Y / Reduction,
+                                           (run.Width + Reduction - 1) / Reduction, (run.Height + Reduction - 1) / Reduction);
+                _batch.Draw(map, new Rectangle(run.X, run.Y, source.Width * Reduction, source.Height * Reduction), source, XColor.White);
+            }
         _batch.End();
         _ready = null;
     }
+
+    /// <summary>What the multiply makes of a colour under an unlit texel: each 8-bit channel times the texel's, rounded.</summary>
+    public static XColor Darkened(XColor colour, XColor texel) =>
+        new(Product(colour.R, texel.R), Product(colour.G, texel.G), Product(colour.B, texel.B), colour.A);
+
+    private static byte Product(byte a, byte b) => (byte)((a * b + 127) / 255);
 
     private static Texture2D MakeSoftDisc(GraphicsDevice device, int size, out float[] falloff)
     {
@@ -126,5 +175,6 @@ internal sealed class LightMap : IDisposable
         _target?.Dispose();
         foreach (var t in _painted) t?.Dispose();
         SoftDisc.Dispose();
+        _white.Dispose();
     }
 }

@@ -16,6 +16,9 @@ internal sealed class SoftLightCanvas
     private readonly int _discSize;
     private float[] _rgb = Array.Empty<float>();
     private XColor[] _pixels = Array.Empty<XColor>();
+    private int[] _rowFirst = Array.Empty<int>(), _rowLast = Array.Empty<int>();
+    private (float r, float g, float b) _ambient;
+    private int[] _columnTexel = Array.Empty<int>();
 
     /// <param name="falloff">The disc's alpha, row by row, <paramref name="discSize"/> each way.</param>
     public SoftLightCanvas(float[] falloff, int discSize)
@@ -40,17 +43,26 @@ internal sealed class SoftLightCanvas
         {
             _rgb = new float[w * h * 3];
             _pixels = new XColor[w * h];
+            _rowFirst = new int[h];
+            _rowLast = new int[h];
         }
-        // The ambient is cleared as the device clears: to whole 8-bit steps.
-        float ar = Step(ambient.r), ag = Step(ambient.g), ab = Step(ambient.b);
-        for (var i = 0; i < _rgb.Length; i += 3) { _rgb[i] = ar; _rgb[i + 1] = ag; _rgb[i + 2] = ab; }
+        // The ambient is cleared as the device clears: to whole 8-bit steps. Only the stretch of
+        // each row some light reaches is summed in floats; the rest stays the ambient's texel.
+        _ambient = (Step(ambient.r), Step(ambient.g), Step(ambient.b));
+        Array.Fill(_pixels, AmbientTexel(ambient));
+        Array.Fill(_rowFirst, int.MaxValue);
+        Array.Fill(_rowLast, int.MinValue);
 
         var ppu = view.pixelsPerUnit;
         float originX = w / 2, originY = h / 2;
         foreach (var light in lights) PaintOne(light, view, ppu, originX, originY, w, h);
 
-        for (int i = 0, p = 0; p < _pixels.Length; i += 3, p++)
-            _pixels[p] = new XColor(Byte(_rgb[i]), Byte(_rgb[i + 1]), Byte(_rgb[i + 2]), (byte)255);
+        for (var y = 0; y < h; y++)
+            for (var x = _rowFirst[y]; x <= _rowLast[y]; x++)
+            {
+                var i = (y * w + x) * 3;
+                _pixels[y * w + x] = new XColor(Byte(_rgb[i]), Byte(_rgb[i + 1]), Byte(_rgb[i + 2]), (byte)255);
+            }
         return _pixels;
     }
 
@@ -72,7 +84,14 @@ internal sealed class SoftLightCanvas
         var x1 = Math.Min(w - 1, (int)MathF.Ceiling((px + halfX - view.centerX) * ppu + originX));
         var y0 = Math.Max(0, (int)MathF.Floor(originY - (py + halfY - view.centerY) * ppu));
         var y1 = Math.Min(h - 1, (int)MathF.Ceiling(originY - (py - halfY - view.centerY) * ppu));
+        if (x0 > x1) return;
+        for (var y = y0; y <= y1; y++) Reach(y, x0, x1, w);
         var n = _discSize;
+        if (sin == 0 && cos == 1)
+        {
+            PaintUpright(px, py, sizeX, sizeY, r, g, b, a, view, ppu, originX, originY, x0, x1, y0, y1, w);
+            return;
+        }
         for (var y = y0; y <= y1; y++)
         {
             // The pixel's centre in world units (y up).
@@ -94,6 +113,60 @@ internal sealed class SoftLightCanvas
             }
         }
     }
+
+    // An unturned light: its texture column depends on the pixel's column only and its row on the
+    // pixel's row, so both are looked up once (the same arithmetic as the turned case with no turn).
+    private void PaintUpright(float px, float py, float sizeX, float sizeY, float r, float g, float b, float a,
+                              in WorldView view, float ppu, float originX, float originY, int x0, int x1, int y0, int y1, int w)
+    {
+        var n = _discSize;
+        var columns = x1 - x0 + 1;
+        if (columns <= 0) return;
+        if (_columnTexel.Length < columns) _columnTexel = new int[Math.Max(columns, w)];
+        for (var x = x0; x <= x1; x++)
+        {
+            var wx = view.centerX + (x + 0.5f - originX) / ppu - px;
+            var u = wx / sizeX + 0.5f;
+            _columnTexel[x - x0] = u < 0 || u >= 1 ? -1 : (int)(u * n);
+        }
+        for (var y = y0; y <= y1; y++)
+        {
+            var wy = view.centerY + (originY - (y + 0.5f)) / ppu - py;
+            var v = wy / sizeY + 0.5f;
+            if (v < 0 || v >= 1) continue;
+            var rowStart = (int)(v * n) * n;
+            var i = (y * w + x0) * 3;
+            for (var c = 0; c < columns; c++, i += 3)
+            {
+                var t = _columnTexel[c];
+                if (t < 0) continue;
+                var k = _falloff[rowStart + t] * a;
+                if (k <= 0) continue;
+                _rgb[i] = MathF.Min(1f, _rgb[i] + r * k);
+                _rgb[i + 1] = MathF.Min(1f, _rgb[i + 1] + g * k);
+                _rgb[i + 2] = MathF.Min(1f, _rgb[i + 2] + b * k);
+            }
+        }
+    }
+
+    // Widens row y's summed stretch to take in x0..x1, starting the new texels at the ambient.
+    private void Reach(int y, int x0, int x1, int w)
+    {
+        int first = _rowFirst[y], last = _rowLast[y];
+        if (first > last) { Fill(y * w, x0, x1); _rowFirst[y] = x0; _rowLast[y] = x1; return; }
+        if (x0 < first) { Fill(y * w, x0, first - 1); _rowFirst[y] = x0; }
+        if (x1 > last) { Fill(y * w, last + 1, x1); _rowLast[y] = x1; }
+    }
+
+    private void Fill(int rowStart, int x0, int x1)
+    {
+        var (r, g, b) = _ambient;
+        for (var i = (rowStart + x0) * 3; i <= (rowStart + x1) * 3; i += 3) { _rgb[i] = r; _rgb[i + 1] = g; _rgb[i + 2] = b; }
+    }
+
+    /// <summary>The texel of the map where no light reaches.</summary>
+    public static XColor AmbientTexel(Color ambient) =>
+        new(Byte(Step(ambient.r)), Byte(Step(ambient.g)), Byte(Step(ambient.b)), (byte)255);
 
     private static float Step(float v) => Byte(Math.Clamp(v, 0, 1)) / 255f;
 

@@ -189,9 +189,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             if (lit)
             {
                 WorldRenderer.CollectLights(camera, _lights);
-                _lightMap!.Render(_worldPass!, _lights, view, Gloomdeep.Engine.Drawing.Lighting.ambient);
+                _lightMap!.Render(_worldPass!, _lights, _world, view, Gloomdeep.Engine.Drawing.Lighting.ambient);
             }
-            GraphicsDevice.Clear(background.ToXna());
+            if (lit) _lightMap!.Clear(background.ToXna());
+            else GraphicsDevice.Clear(background.ToXna());
             _worldPass!.Draw(_world, view, BlendState.NonPremultiplied);
             if (lit) _lightMap!.Apply();
             UiSystem.BuildWorldDrawList(_worldUi);
