@@ -47,6 +47,9 @@ public class GameManager : Behaviour
     public GameObject? restartButton;
     public GameObject? restartLevelButton;
     public List<Enemy> enemies = new();
+
+    /// <summary>The floor's boss while it lives, or null.</summary>
+    public Enemy? LivingBoss => enemies.FirstOrDefault(e => e.IsLive() && e.boss && !e.Dead);
     public List<NPC> npcs = new();
     public bool enemiesMoving;
     public bool doingSetup = true;

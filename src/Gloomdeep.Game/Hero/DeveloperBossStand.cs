@@ -35,7 +35,7 @@ public class DeveloperBossStand : Behaviour
         if (_done) return;
         var gm = GameManager.instance;
         var player = PlayerLink.Of(GameObject.FindWithTag("Player"));
-        var boss = gm.IsLive() ? gm!.enemies.FirstOrDefault(e => e.IsLive() && e.boss && !e.Dead) : null;
+        var boss = gm.IsLive() ? gm.LivingBoss : null;
         if (player is null || boss is null || ++_ready < SettleFrames) return;
         _done = true;
         var cell = CellInSight(boss);

@@ -75,7 +75,7 @@ public class FloorFrameFacts : Behaviour
         var player = GameObject.FindWithTag("Player");
         var alive = player.IsLive() && player.GetComponent<Player>() is { dead: false };
         var enemies = gm.IsLive() ? gm.enemies.Count(e => e.IsLive() && !e.Dead) : 0;
-        var boss = gm.IsLive() ? gm.enemies.FirstOrDefault(e => e.IsLive() && e.boss && !e.Dead) : null;
+        var boss = gm.IsLive() ? gm.LivingBoss : null;
         var dark = player.IsLive() ? player.GetComponent<LineOfSightRender>()?.darkCount ?? -1 : -1;
         WorldRenderer.Collect(Camera.main, _drawn);
         var sprites = _drawn.Count;
